@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    FirstFrame = 1,
+    PhysicsStep = 2,
+    Frame = 4,
+    AfterFrame = 8,
+    AppEvents = 16,
+}
+
+internal static class HookMasks
+{
+    static readonly ConcurrentDictionary<Type, HookMask> s_cache = new();
+
+    public static HookMask Of(Type type) => s_cache.GetOrAdd(type, Compute);
+
+    static HookMask Compute(Type type)
+    {
+        var m = HookMask.None;
+        if (Overrides(type, nameof(SceneComponent.OnFirstFrame))) m |= HookMask.FirstFrame;
+        if (Overrides(type, nameof(SceneComponent.OnPhysicsStep))) m |= HookMask.PhysicsStep;
+        if (Overrides(type, nameof(SceneComponent.OnFrame))) m |= HookMask.Frame;
+        if (Overrides(type, nameof(SceneComponent.OnAfterFrame))) m |= HookMask.AfterFrame;
+        if (Overrides(type, nameof(SceneComponent.OnAppPause)) || Overrides(type, nameof(SceneComponent.OnAppFocus)) ||
+            Overrides(type, nameof(SceneComponent.OnAppQuit)))
+            m |= HookMask.AppEvents;
+        return m;
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(SceneComponent); t = t.BaseType)
+        {
+            var mi = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (mi != null) return true;
+        }
+        return false;
+    }
+}

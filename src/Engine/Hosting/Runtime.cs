@@ -1,0 +1,154 @@
+namespace Engine;
+
+/// <summary>
+/// One running game world: its clock, scenes, components, routines, tweens, physics, input,
+/// log, preferences and services, and the frame that drives them in a fixed order.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    static Runtime? s_current;
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running");
+    public static Runtime? TryCurrent => s_current;
+
+    public readonly Clock Clock = new();
+    public readonly Logger Log = new();
+    public readonly PreferenceStore Prefs;
+    public readonly SeededRandom Random;
+    public readonly InputFrame InputFrame = new();
+    public readonly ServiceSet Services;
+    public readonly SceneDirector Scenes;
+    public readonly TweenEngine Tweens;
+    public readonly PhysicsWorld Physics;
+    internal readonly Lifecycle Lifecycle;
+    internal readonly RoutineScheduler Routines;
+    internal readonly AssetRegistry Assets;
+    readonly FileSink? m_fileSink;
+
+    public IInputSource Input;
+    public string DataPath { get; }
+    public int ExceptionCount { get; private set; }
+    /// <summary>Set by the UI: whether the pointer is over an element that takes it.</summary>
+    public Func<bool>? PointerOverUI;
+    /// <summary>Draws the frame (the window sets it; headless leaves it empty).</summary>
+    public Action? Render;
+    /// <summary>Raised at the end of every frame, after destroys.</summary>
+    public event Action? FrameEnded;
+    public bool IsShutDown { get; private set; }
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        if (s_current != null && !s_current.IsShutDown) s_current.Dispose();
+        s_current = this;
+
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory");
+        if (options.DataPath != null && options.LogToFile)
+        {
+            m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"));
+            Log.AddSink(m_fileSink);
+        }
+        Prefs = options.DataPath != null
+            ? new PreferenceStore(Path.Combine(options.DataPath, PreferenceStore.FileName), Log)
+            : new PreferenceStore();
+
+        if (options.Seed is int seed) Clock.tickSource = () => seed;
+        Random = new SeededRandom(options.Seed ?? Environment.TickCount);
+        Input = options.Input ?? new ScriptedInput();
+        Services = options.Services ?? new ServiceSet();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Assets = new AssetRegistry(this);
+        Scenes = new SceneDirector(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>One frame of <paramref name="frameSeconds"/> of real time, in the order the game relies on.</summary>
+    public void Frame(float frameSeconds)
+    {
+        var c = Clock;
+        float dt = Math.Clamp(frameSeconds, 0f, c.maximumDeltaTime);
+        c.unscaledDeltaTime = dt;
+        c.deltaTime = dt * c.timeScale;
+        c.unscaledTime += dt;
+        c.time += c.deltaTime;
+        c.frameCount++;
+
+        // 1. Loads asked for during the previous frame (and data assets made since).
+        Assets.EnablePending();
+        Scenes.ProcessRequests();
+        // 2. First frames.
+        Lifecycle.RunFirstFrames();
+        // 3. Physics steps.
+        c.physicsAccumulator += c.deltaTime;
+        int steps = 0;
+        while (c.physicsAccumulator >= c.fixedDeltaTime && steps < c.maxPhysicsStepsPerFrame)
+        {
+            c.physicsAccumulator -= c.fixedDeltaTime;
+            PhysicsStep();
+            steps++;
+        }
+        if (steps == c.maxPhysicsStepsPerFrame) c.physicsAccumulator = Math.Min(c.physicsAccumulator, c.fixedDeltaTime);
+        // 4. Input.
+        InputFrame.BeginFrame();
+        try { Input.Poll(InputFrame); }
+        catch (Exception e) { ReportException(e, null); }
+        // 5–8. Frame hooks, routines, tweens, after-frame hooks.
+        Lifecycle.RunFrameHooks();
+        Routines.ResumeFrame();
+        Tweens.Advance(c.deltaTime, dt);
+        Lifecycle.RunAfterFrameHooks();
+        Services.Audio.Update();
+        // 9. Render.
+        Render?.Invoke();
+        // 10. Destroys.
+        Lifecycle.FlushDestroys();
+        FrameEnded?.Invoke();
+    }
+
+    void PhysicsStep()
+    {
+        var c = Clock;
+        c.inPhysicsStep = true;
+        c.physicsStepCount++;
+        try
+        {
+            Lifecycle.RunPhysicsHooks();
+            Physics.Step(c.fixedDeltaTime);
+            Physics.DispatchContacts();
+            Routines.ResumePhysics();
+        }
+        finally
+        {
+            c.inPhysicsStep = false;
+        }
+    }
+
+    public void SendAppPause(bool paused) => Lifecycle.SendAppPause(paused);
+    public void SendAppFocus(bool focused) => Lifecycle.SendAppFocus(focused);
+
+    /// <summary>Quit hooks, data assets' disable hooks, preferences flushed.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        Lifecycle.SendAppQuit();
+        Assets.DisableAll();
+        Prefs.Save();
+    }
+
+    internal void ReportException(Exception e, object? where)
+    {
+        ExceptionCount++;
+        Log.Error($"Exception in {where?.ToString() ?? "the frame"}: {e}");
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        m_fileSink?.Dispose();
+        if (s_current == this) s_current = null;
+    }
+}

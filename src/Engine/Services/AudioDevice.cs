@@ -1,0 +1,34 @@
+namespace Engine;
+
+/// <summary>What plays sound: the desktop's device, or a recorder when there is none.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a voice for a source; any voice the source had is replaced.</summary>
+    void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop);
+    /// <summary>Fire and forget; overlapping plays of one clip are allowed.</summary>
+    void PlayOneShot(AudioClip clip, float volume, float pitch);
+    void Stop(AudioSource source);
+    bool IsPlaying(AudioSource source);
+    void SetVolume(AudioSource source, float volume, float pitch);
+    /// <summary>Called once per frame (streams, finished voices).</summary>
+    void Update();
+}
+
+/// <summary>Plays nothing and remembers what it was asked; voices end after the clip's length of frames.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    public readonly List<(string clip, float volume, float pitch)> Played = new();
+    readonly Dictionary<AudioSource, float> m_endsAt = new();
+
+    public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        Played.Add((clip.name, volume, pitch));
+        m_endsAt[source] = loop ? float.PositiveInfinity : Time.unscaledTime + clip.length / Math.Max(0.01f, pitch);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => Played.Add((clip.name, volume, pitch));
+    public void Stop(AudioSource source) => m_endsAt.Remove(source);
+    public bool IsPlaying(AudioSource source) => m_endsAt.TryGetValue(source, out var end) && Time.unscaledTime < end;
+    public void SetVolume(AudioSource source, float volume, float pitch) { }
+    public void Update() { }
+}
