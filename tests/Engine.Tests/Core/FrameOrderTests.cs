@@ -11,20 +11,20 @@ public class FrameOrderTests
     {
         public string tag = "";
         void Note(string hook) => Journal.Add($"{tag}.{hook}");
-        protected internal override void OnCreate() => Note("create");
-        protected internal override void OnEnable() => Note("enable");
-        protected internal override void OnFirstFrame() => Note("first");
-        protected internal override void OnPhysicsStep() => Note("physics");
-        protected internal override void OnFrame() => Note("frame");
-        protected internal override void OnAfterFrame() => Note("after");
-        protected internal override void OnDisable() => Note("disable");
-        protected internal override void OnDestroy() => Note("destroy");
+        protected override void OnCreate() => Note("create");
+        protected override void OnEnable() => Note("enable");
+        protected override void OnFirstFrame() => Note("first");
+        protected override void OnPhysicsStep() => Note("physics");
+        protected override void OnFrame() => Note("frame");
+        protected override void OnAfterFrame() => Note("after");
+        protected override void OnDisable() => Note("disable");
+        protected override void OnDestroy() => Note("destroy");
     }
 
     sealed class Waiter : SceneComponent
     {
         public Routine? routine;
-        protected internal override void OnFirstFrame() => routine = StartRoutine(Steps());
+        protected override void OnFirstFrame() => routine = StartRoutine(Steps());
 
         IEnumerator Steps()
         {
@@ -174,12 +174,12 @@ public class FrameOrderTests
 
     sealed class Thrower : SceneComponent
     {
-        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
 
     sealed class Counter : SceneComponent
     {
         public int frames;
-        protected internal override void OnFrame() => frames++;
+        protected override void OnFrame() => frames++;
     }
 }
