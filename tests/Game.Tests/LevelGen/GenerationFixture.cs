@@ -3,6 +3,8 @@ using Engine;
 using Game.Scripts;
 using Game.Scripts.LevelGen;
 using Game.Scripts.Player;
+using Orbisk.GameData.DataObjects;
+using Orbisk.UI;
 
 namespace Game.Tests.LevelGen;
 
@@ -20,7 +22,16 @@ public sealed class GenerationFixture : IDisposable
 
     public static readonly Color[] FourColors = [Color.Red, Color.Green, Color.Blue, Color.Yellow];
 
-    public GenerationFixture(int seed = 1234)
+    public LevelController? Controller;
+    public PlayerController? Player;
+    public readonly GenerationSettings[] Regular = new GenerationSettings[3];
+    public readonly GenerationSettings Bonus = new();
+    public readonly NumberObject Money = new();
+    public readonly BoolObject Sound = new(true);
+    public readonly BoolObject Vibro = new(true);
+
+    /// <summary>With a controller the scene waits for <see cref="Load"/>, so a test can set the store first.</summary>
+    public GenerationFixture(int seed = 1234, bool withController = false)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, LogSinks = { Log } });
         Settings = new GenerationSettings();
@@ -46,7 +57,31 @@ public sealed class GenerationFixture : IDisposable
             Generator = host.AddComponent<LevelGenerator>();
             Generator.m_finish = anchor.transform;
             Generator.settings = Settings;
+            if (!withController) return;
+            Player = new SceneObject("player").AddComponent<PlayerController>();
+            Controller = new SceneObject("level_controller").AddComponent<LevelController>();
+            Controller.m_generator = Generator;
+            Controller.m_player = Player;
+            Controller.m_settings = Regular;
+            Controller.m_bonusLevel = Bonus;
+            Controller.m_money = new SourceVariant<float>(Money);
+            Controller.m_sound = new SourceVariant<bool>(Sound);
+            Controller.m_vibro = new SourceVariant<bool>(Vibro);
         });
+        Regular[0] = Settings;
+        for (int i = 1; i < 3; i++)
+        {
+            Regular[i] = new GenerationSettings();
+            Regular[i].SetChunks(Settings.Start, [Settings.m_chunksPool[1]], Settings.ElevationChunks, Settings.Finish);
+            Regular[i].m_pencilsColorsPool = FourColors;
+        }
+        Bonus.m_pencilsColorsPool = [Color.White, Color.Black];
+        Bonus.m_lengthInChunks = Curve.Constant(0, 100, 2);
+        if (!withController) Load();
+    }
+
+    public void Load()
+    {
         Runtime.Scenes.Load("level");
         HeadlessHost.RunFrames(Runtime, 1);
     }
