@@ -53,3 +53,26 @@ public sealed class PropertyBlockSetterTests : IDisposable
         Assert.Equal(0.5f, glow);
     }
 }
+
+public sealed class MeshRendererColourTests : IDisposable
+{
+    readonly TestRuntime m_world = new();
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Mesh_renderer_shows_the_last_colour_on_the_set_slot_only()
+    {
+        var obj = new SceneObject("pencil");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = new[] { new Material(Color.White), new Material(Color.Black) };
+        var setter = new PropertyBlockSetter { m_materialId = 1 };
+        obj.AddComponent(setter);
+
+        setter.SetColor(Color.Red);
+        setter.SetColor(Color.Green);
+
+        Assert.Equal(Color.Green, renderer.GetColor(1));
+        Assert.Equal(Color.White, renderer.GetColor(0));
+        Assert.False(renderer.HasColorOverride(0));
+    }
+}
