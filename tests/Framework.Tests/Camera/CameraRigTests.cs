@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Orbisk.Cameras.TriDimensional;
-using static Framework.Tests.Camera.CameraWorld;
+using static Framework.Tests.Cameras.CameraWorld;
 
-namespace Framework.Tests.Camera;
+namespace Framework.Tests.Cameras;
 
 public class CameraRigTests
 {

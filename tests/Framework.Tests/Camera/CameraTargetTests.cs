@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Orbisk.Cameras.TriDimensional;
 using Orbisk.Cameras.TriDimensional.CameraTargetModifiers;
-using static Framework.Tests.Camera.CameraWorld;
+using static Framework.Tests.Cameras.CameraWorld;
 
-namespace Framework.Tests.Camera;
+namespace Framework.Tests.Cameras;
 
 public class CameraTargetTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Orbisk.Cameras.TriDimensional;
 
-namespace Framework.Tests.Camera;
+namespace Framework.Tests.Cameras;
 
 /// <summary>A world with one rig (pivot with a child camera) and helpers to add targets.</summary>
 sealed class CameraWorld : IDisposable
