@@ -1,5 +1,5 @@
-// Minimal stand-ins for the flow, camera and player types the level controller reaches, until the
-// scene manager, camera rig and player controller land. Delete each when merging the real one.
+// Minimal stand-ins for the flow, effects and player types the level controller and dead zone reach, until the
+// scene manager, effects manager and player controller land. Delete each when merging the real one.
 using Engine;
 using Game.Scripts.LevelGen;
 
@@ -8,14 +8,6 @@ namespace Orbisk.SceneManagment
     public class SceneManager : SceneComponent
     {
         public static int levelsCompleted { get; set; }
-    }
-}
-
-namespace Orbisk.Cameras.TriDimensional
-{
-    public class CameraRig : SceneComponent
-    {
-        public static CameraRig? current { get; set; }
     }
 }
 
@@ -34,4 +26,9 @@ namespace Game.Scripts.Player
             return this;
         }
     }
+}
+
+public static class EffectsManager
+{
+    public static void PlayHaptic(HapticStrength type) => Haptics.Pulse(type);
 }
