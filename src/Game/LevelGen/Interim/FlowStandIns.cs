@@ -1,15 +1,7 @@
-// Minimal stand-ins for the flow, effects and player types the level controller and dead zone reach, until the
-// scene manager, effects manager and player controller land. Delete each when merging the real one.
+// Minimal stand-ins for the effects and player types the level controller and dead zone reach, until the
+// effects manager and player controller land. Delete each when merging the real one.
 using Engine;
 using Game.Scripts.LevelGen;
-
-namespace Orbisk.SceneManagment
-{
-    public class SceneManager : SceneComponent
-    {
-        public static int levelsCompleted { get; set; }
-    }
-}
 
 namespace Game.Scripts.Player
 {
