@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The sun: light along the scene object's forward, plus the ambient light of the sky and ground.</summary>
+public sealed class DirectionalLight : SceneComponent
+{
+    public Color color = new(1f, 0.97f, 0.92f);
+    public float intensity = 1f;
+    public Color ambientSky = new(0.55f, 0.6f, 0.7f);
+    public Color ambientGround = new(0.35f, 0.3f, 0.28f);
+
+    /// <summary>The direction the light travels, in world space.</summary>
+    public Vector3 direction => transform.forward;
+
+    public static DirectionalLight? main
+    {
+        get
+        {
+            var l = RenderRegistry.Current.lights;
+            return l.Count > 0 ? l[0] : null;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Current.lights.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.lights, this);
+}
