@@ -12,6 +12,6 @@ public sealed class BlobShadow : SceneComponent
 
     public float GroundAt(System.Numerics.Vector3 p) => groundProbe?.Invoke(p) ?? groundHeight;
 
-    protected internal override void OnEnable() => RenderRegistry.Current.blobShadows.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.blobShadows, this);
+    protected override void OnEnable() => RenderRegistry.Current.blobShadows.Add(this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.blobShadows, this);
 }

@@ -87,6 +87,6 @@ public sealed class Camera : SceneComponent
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, 0));
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0));
 
-    protected internal override void OnEnable() => RenderRegistry.Current.cameras.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.cameras, this);
+    protected override void OnEnable() => RenderRegistry.Current.cameras.Add(this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.cameras, this);
 }

@@ -22,6 +22,6 @@ public sealed class DirectionalLight : SceneComponent
         }
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Current.lights.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.lights, this);
+    protected override void OnEnable() => RenderRegistry.Current.lights.Add(this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.lights, this);
 }

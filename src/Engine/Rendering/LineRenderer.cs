@@ -39,6 +39,6 @@ public sealed class LineRenderer : SceneComponent
     /// <summary>The point in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? m_points[index] : transform.TransformPoint(m_points[index]);
 
-    protected internal override void OnEnable() => RenderRegistry.Current.lineRenderers.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.lineRenderers, this);
+    protected override void OnEnable() => RenderRegistry.Current.lineRenderers.Add(this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.lineRenderers, this);
 }

@@ -59,11 +59,11 @@ public sealed class MeshRenderer : SceneComponent
 
     public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         m_filter = GetComponent<MeshFilter>();
         RenderRegistry.Current.meshRenderers.Add(this);
     }
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.meshRenderers, this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.meshRenderers, this);
 }

@@ -127,7 +127,7 @@ public sealed class ParticleEmitter : SceneComponent
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Copies get their own pool rather than the template's.
         m_particles = Array.Empty<Particle>();
@@ -137,7 +137,7 @@ public sealed class ParticleEmitter : SceneComponent
         if (burstOnEnable) Burst();
     }
 
-    protected internal override void OnFrame() => Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    protected override void OnFrame() => Simulate(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.particleEmitters, this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.particleEmitters, this);
 }

@@ -9,6 +9,6 @@ public sealed class TextLabel : SceneComponent
     public float size = 0.5f;
     public Color outlineColor = new(0, 0, 0, 0.6f);
 
-    protected internal override void OnEnable() => RenderRegistry.Current.textLabels.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.textLabels, this);
+    protected override void OnEnable() => RenderRegistry.Current.textLabels.Add(this);
+    protected override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Current.textLabels, this);
 }

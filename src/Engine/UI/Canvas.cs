@@ -50,9 +50,9 @@ public sealed class Canvas : SceneComponent
 
     public RectTransform? rectTransform => GetComponent<RectTransform>();
 
-    protected internal override void OnEnable() => UISystem.Current.AddCanvas(this);
-    protected internal override void OnDisable() => UISystem.Current.RemoveCanvas(this);
+    protected override void OnEnable() => UISystem.Current.AddCanvas(this);
+    protected override void OnDisable() => UISystem.Current.RemoveCanvas(this);
 
     // Pointer edges go to the elements once per frame, during frame hooks.
-    protected internal override void OnFrame() => UISystem.Current.ProcessPointer();
+    protected override void OnFrame() => UISystem.Current.ProcessPointer();
 }

@@ -71,5 +71,5 @@ public sealed class RectTransform : SceneComponent, IVector2Tweenable
     SceneObject? ITweenTarget.tweenOwner => m_owner;
     Vector2 IVector2Tweenable.tweenVector2 { get => anchoredPosition; set => anchoredPosition = value; }
 
-    protected internal override void OnCreate() => SyncLocalPosition();
+    protected override void OnCreate() => SyncLocalPosition();
 }

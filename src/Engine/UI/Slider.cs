@@ -73,5 +73,5 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         normalizedValue = Mathf.Clamp01(n);
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected override void OnEnable() => UpdateVisuals();
 }

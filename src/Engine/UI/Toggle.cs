@@ -37,5 +37,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) isOn = !isOn;
     }
 
-    protected internal override void OnEnable() => ShowState();
+    protected override void OnEnable() => ShowState();
 }

@@ -177,7 +177,7 @@ public class SaveFormatterTests
         };
     }
 
-    static byte[] DeepStream(int depth)
+    internal static byte[] DeepStream(int depth)
     {
         var b = StreamBuilder.WithHeader();
         for (int i = 1; i <= depth; i++) b.ObjectArray(i, 1).Reference(i + 1);
