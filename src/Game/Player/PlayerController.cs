@@ -158,21 +158,21 @@ public sealed class PlayerController : SceneComponent
     protected override void OnTriggerEnter(Collider other)
     {
         if (collisionsBlocked) return;
-        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil pencil) && Model.DownDot() > m_hitPrecision)
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && Model.DownDot() > m_hitPrecision)
             MoveAccrosPencil(pencil);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (collisionsBlocked || m_modules.sharpener.Sharpening) return;
-        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil pencil) && Model.DownDot() > m_hitPrecision)
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && Model.DownDot() > m_hitPrecision)
             MoveAccrosPencil(pencil);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (collisionsBlocked) return;
-        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil pencil) && ReferenceEquals(pencil, m_modules.sharpener.currentPencil))
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && ReferenceEquals(pencil, m_modules.sharpener.currentPencil))
             m_modules.sharpener.currentPencil = null;
     }
 

@@ -28,7 +28,7 @@ public sealed class Finish : SceneComponent
         public float playerRotationSpeed = 720f;
     }
 
-    public Chunk? m_chunk;
+    public Chunk m_chunk = null!;
     public FinishPencil m_pencil = null!;
     public Collider? m_trigger;
     public Transform? m_theorticalPlayerStart;
@@ -43,7 +43,7 @@ public sealed class Finish : SceneComponent
     PlayerController? m_player;
     bool m_finishStarted;
 
-    public Chunk? Chunk => m_chunk;
+    public Chunk Chunk => m_chunk;
     public IPencil Pencil => m_pencil;
     public FinishPencil FinishPencil => m_pencil;
     public PlayerController? Player => m_player;
@@ -79,7 +79,7 @@ public sealed class Finish : SceneComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (m_player != null || !Hitbox.TryGetOwner(other.sceneObject, out PlayerController player)) return;
+        if (m_player != null || !Hitbox.TryGetOwner(other.sceneObject, out PlayerController? player) || player == null) return;
         AssignPlayer(player);
         var body = player.transform;
         var first = m_playerAscendMediums.Length > 1 ? m_playerAscendMediums[1].position : body.position;
