@@ -1,1 +1,5 @@
-return 0;
+using App.CommandLine;
+using App.Demo;
+using App.Running;
+
+return AppCommandLine.Run(args, options => new GameRunner(options, new DemoContent()).Run());

@@ -24,12 +24,12 @@ internal static class HookMasks
     static HookMask Compute(Type type)
     {
         var m = HookMask.None;
-        if (Overrides(type, nameof(SceneComponent.OnFirstFrame))) m |= HookMask.FirstFrame;
-        if (Overrides(type, nameof(SceneComponent.OnPhysicsStep))) m |= HookMask.PhysicsStep;
-        if (Overrides(type, nameof(SceneComponent.OnFrame))) m |= HookMask.Frame;
-        if (Overrides(type, nameof(SceneComponent.OnAfterFrame))) m |= HookMask.AfterFrame;
-        if (Overrides(type, nameof(SceneComponent.OnAppPause)) || Overrides(type, nameof(SceneComponent.OnAppFocus)) ||
-            Overrides(type, nameof(SceneComponent.OnAppQuit)))
+        if (Overrides(type, "OnFirstFrame")) m |= HookMask.FirstFrame;
+        if (Overrides(type, "OnPhysicsStep")) m |= HookMask.PhysicsStep;
+        if (Overrides(type, "OnFrame")) m |= HookMask.Frame;
+        if (Overrides(type, "OnAfterFrame")) m |= HookMask.AfterFrame;
+        if (Overrides(type, "OnAppPause") || Overrides(type, "OnAppFocus") ||
+            Overrides(type, "OnAppQuit"))
             m |= HookMask.AppEvents;
         return m;
     }

@@ -172,7 +172,7 @@ internal static class Instantiator
     static bool IsShared(Type t) =>
         t == typeof(string) || t.IsPrimitive || t.IsEnum || typeof(DataAsset).IsAssignableFrom(t) || typeof(ISharedAsset).IsAssignableFrom(t)
         || typeof(Type).IsAssignableFrom(t) || typeof(MemberInfo).IsAssignableFrom(t)
-        || t.Assembly == typeof(Instantiator).Assembly && !t.IsValueType && !t.IsDefined(typeof(InstanceDataAttribute), true)
+        || t.Assembly == typeof(Instantiator).Assembly && !t.IsValueType && !t.IsArray && !t.IsDefined(typeof(InstanceDataAttribute), true)
         || t.IsValueType && !RuntimeHelpersNeedsRefs(t);
 
     static bool RuntimeHelpersNeedsRefs(Type t) =>

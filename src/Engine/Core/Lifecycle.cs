@@ -58,7 +58,7 @@ internal sealed class Lifecycle
         {
             c.m_enabledLive = true;
             if ((c.m_hooks & HookMask.AppEvents) != 0) m_appListeners.Add(c);
-            c.OnEnable();
+            c.InvokeEnable();
             if (!c.m_enabledLive) return;
             if (!c.m_started)
             {
@@ -72,7 +72,7 @@ internal sealed class Lifecycle
             RemoveFromHookLists(c);
             if ((c.m_hooks & HookMask.AppEvents) != 0) m_appListeners.Remove(c);
             m_runtime.Routines.StopAll(c);
-            c.OnDisable();
+            c.InvokeDisable();
         }
     }
 
@@ -80,7 +80,7 @@ internal sealed class Lifecycle
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;
         c.m_created = true;
-        c.OnCreate();
+        c.InvokeCreate();
     }
 
     void AddToHookLists(SceneComponent c)
@@ -110,16 +110,16 @@ internal sealed class Lifecycle
                 c.m_pendingStart = false;
                 if (!c.m_enabledLive || c.m_started) continue;
                 c.m_started = true;
-                c.OnFirstFrame();
+                c.InvokeFirstFrame();
                 if (c.m_enabledLive) AddToHookLists(c);
             }
             m_startingNow.Clear();
         }
     }
 
-    public void RunPhysicsHooks() => Run(Physics, static c => c.OnPhysicsStep());
-    public void RunFrameHooks() => Run(Frame, static c => c.OnFrame());
-    public void RunAfterFrameHooks() => Run(AfterFrame, static c => c.OnAfterFrame());
+    public void RunPhysicsHooks() => Run(Physics, static c => c.InvokePhysicsStep());
+    public void RunFrameHooks() => Run(Frame, static c => c.InvokeFrame());
+    public void RunAfterFrameHooks() => Run(AfterFrame, static c => c.InvokeAfterFrame());
 
     void Run(HookList list, Action<SceneComponent> hook)
     {
@@ -134,9 +134,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void SendAppPause(bool paused) => SendApp(c => c.OnAppPause(paused));
-    public void SendAppFocus(bool focused) => SendApp(c => c.OnAppFocus(focused));
-    public void SendAppQuit() => SendApp(c => c.OnAppQuit());
+    public void SendAppPause(bool paused) => SendApp(c => c.InvokeAppPause(paused));
+    public void SendAppFocus(bool focused) => SendApp(c => c.InvokeAppFocus(focused));
+    public void SendAppQuit() => SendApp(c => c.InvokeAppQuit());
 
     void SendApp(Action<SceneComponent> hook)
     {
@@ -200,7 +200,7 @@ internal sealed class Lifecycle
             c.m_destroyed = true;
             if (c.m_created)
             {
-                try { c.OnDestroy(); }
+                try { c.InvokeDestroy(); }
                 catch (Exception e) { m_runtime.ReportException(e, c); }
             }
         }
@@ -215,10 +215,10 @@ internal sealed class Lifecycle
             RemoveFromHookLists(c);
             m_appListeners.Remove(c);
             m_runtime.Routines.StopAll(c);
-            c.OnDisable();
+            c.InvokeDisable();
         }
         c.m_destroyed = true;
-        if (c.m_created) c.OnDestroy();
+        if (c.m_created) c.InvokeDestroy();
         c.m_owner.m_components.Remove(c);
     }
 }

@@ -209,14 +209,37 @@ public sealed class SceneObject
         if (now)
         {
             // Parents before children, so a child sees an enabled parent.
-            if (lc != null) foreach (var c in m_components.ToArray()) lc.Refresh(c);
-            foreach (var child in transform.Children.ToArray()) child.sceneObject.RefreshActive();
+            if (lc != null) RefreshComponents(lc);
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in transform.Children.ToArray()) child.sceneObject.RefreshActive();
-            if (lc != null) foreach (var c in m_components.ToArray()) lc.Refresh(c);
+            RefreshChildren();
+            if (lc != null) RefreshComponents(lc);
         }
+    }
+
+    // Hooks may add or remove components and children while we walk them, so each walk goes over a
+    // snapshot; the snapshots are rented, so pooled objects can be switched on and off without garbage.
+    void RefreshComponents(Lifecycle lc)
+    {
+        int n = m_components.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<SceneComponent>.Shared.Rent(n);
+        m_components.CopyTo(snapshot);
+        try { for (int i = 0; i < n; i++) lc.Refresh(snapshot[i]); }
+        finally { System.Buffers.ArrayPool<SceneComponent>.Shared.Return(snapshot, clearArray: true); }
+    }
+
+    void RefreshChildren()
+    {
+        var children = transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(snapshot);
+        try { for (int i = 0; i < n; i++) snapshot[i].sceneObject.RefreshActive(); }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true); }
     }
 
     internal void RefreshComponentState(SceneComponent c)

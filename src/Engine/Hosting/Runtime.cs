@@ -35,6 +35,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised at the end of every frame, after destroys.</summary>
     public event Action? FrameEnded;
     public bool IsShutDown { get; private set; }
+    /// <summary>CPU time of the last frame without rendering, in milliseconds.</summary>
+    public double LastFrameCpuMs { get; private set; }
+    /// <summary>Bytes the last frame allocated on this thread, rendering excluded.</summary>
+    public long LastFrameAllocBytes { get; private set; }
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -68,6 +72,8 @@ public sealed class Runtime : IDisposable
     /// <summary>One frame of <paramref name="frameSeconds"/> of real time, in the order the game relies on.</summary>
     public void Frame(float frameSeconds)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         var c = Clock;
         float dt = Math.Clamp(frameSeconds, 0f, c.maximumDeltaTime);
         c.unscaledDeltaTime = dt;
@@ -101,10 +107,17 @@ public sealed class Runtime : IDisposable
         Tweens.Advance(c.deltaTime, dt);
         Lifecycle.RunAfterFrameHooks();
         Services.Audio.Update();
-        // 9. Render.
+        // 9. Render (not counted in the frame's CPU time or allocations).
+        long r0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long ra0 = GC.GetAllocatedBytesForCurrentThread();
         Render?.Invoke();
+        long r1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long ra1 = GC.GetAllocatedBytesForCurrentThread();
         // 10. Destroys.
         Lifecycle.FlushDestroys();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFrameCpuMs = (t1 - t0 - (r1 - r0)) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastFrameAllocBytes = GC.GetAllocatedBytesForCurrentThread() - a0 - (ra1 - ra0);
         FrameEnded?.Invoke();
     }
 

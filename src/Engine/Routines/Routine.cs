@@ -10,7 +10,7 @@ public sealed class Routine
     internal float m_resumeAt;
     internal Routine? m_waitingFor;
     internal Func<bool>? m_until;
-    internal bool m_queued;
+    internal int m_queuedFrame;
 
     public bool IsRunning => m_steps != null;
 

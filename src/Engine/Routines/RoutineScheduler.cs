@@ -74,6 +74,7 @@ internal sealed class RoutineScheduler
 
         r.m_waitingFor = null;
         r.m_until = null;
+        r.m_queuedFrame = m_runtime.Clock.frameCount;
         switch (steps.Current)
         {
             case WaitForPhysicsStep:
@@ -113,7 +114,9 @@ internal sealed class RoutineScheduler
         {
             var r = m_frame[i];
             if (r.m_steps == null) continue;
-            bool ready = now >= r.m_resumeAt
+            // A routine queued during this frame waits for the next one.
+            bool ready = r.m_queuedFrame < m_runtime.Clock.frameCount
+                         && now >= r.m_resumeAt
                          && (r.m_waitingFor == null || !r.m_waitingFor.IsRunning)
                          && (r.m_until == null || SafeCheck(r));
             if (ready) Step(r);

@@ -41,10 +41,10 @@ public sealed class AudioSource : SceneComponent
 
     public void Stop() => Device.Stop(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => Device.Stop(this);
+    protected override void OnDisable() => Device.Stop(this);
 }

@@ -1,0 +1,111 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace App.CommandLine;
+
+/// <summary>Parses the command line; a bad one gives exit code 2 and one line saying what is wrong.</summary>
+public static class AppCommandLine
+{
+    public const int BadCommandLine = 2;
+
+    public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (frame time fixed at 1/60 s)" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps and brakes by itself" };
+        var levels = new Option<int?>("--levels") { Description = "Stop after N completed levels" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time" };
+        var fixedDt = new Option<bool>("--fixed-dt") { Description = "Frame time 1/60 s whatever the clock says" };
+        var seed = new Option<int?>("--seed") { Description = "Replaces the tick count wherever a fresh seed is drawn" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: local application data/Shavings)" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON run report to FILE on exit" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE (window only)" };
+        var windowSize = new Option<string?>("--window-size") { Description = "Window size WxH (default 540x960)" };
+        var maxFps = new Option<int?>("--max-fps") { Description = "Frame cap; 0 lifts the cap and vsync" };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the game" };
+
+        levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
+        seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
+        maxFps.Validators.Add(r => { if (Value<int?>(r) is < 0) r.AddError("--max-fps must be 0 or more"); });
+        windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between 64x64 and 8192x8192"); });
+        foreach (var file in new[] { report, screenshot })
+            file.Validators.Add(r => { if (Value<string?>(r) is { } f && FileProblem(f) is { } why) r.AddError($"{r.Option.Name} '{f}': {why}"); });
+        dataDir.Validators.Add(r => { if (Value<string?>(r) is { } d && string.IsNullOrWhiteSpace(d)) r.AddError("--data-dir must not be empty"); });
+
+        var root = new RootCommand("Shavings: steer a pencil sharpener over standing pencils.")
+        {
+            headless, autoplay, levels, seconds, fixedDt, seed, dataDir, report, screenshot, windowSize, maxFps, scene,
+        };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine(OneLine(result.Errors[0].Message));
+            return BadCommandLine;
+        }
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal) ||
+            result.Action is not null && result.Action.GetType().Name.Contains("Version", StringComparison.Ordinal))
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        var size = ParseSize(result.GetValue(windowSize) ?? "540x960")!.Value;
+        var options = new AppOptions
+        {
+            Headless = result.GetValue(headless),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            Seconds = result.GetValue(seconds),
+            FixedDt = result.GetValue(fixedDt) || result.GetValue(headless),
+            Seed = result.GetValue(seed),
+            DataDir = result.GetValue(dataDir),
+            ReportPath = result.GetValue(report),
+            ScreenshotPath = result.GetValue(screenshot),
+            WindowWidth = size.w,
+            WindowHeight = size.h,
+            MaxFps = result.GetValue(maxFps) ?? 60,
+            Scene = result.GetValue(scene),
+        };
+        return run(options);
+    }
+
+    // Validators run even when a value failed to convert; that failure is reported on its own.
+    static T? Value<T>(OptionResult r)
+    {
+        try { return r.GetValueOrDefault<T>(); }
+        catch (InvalidOperationException) { return default; }
+    }
+
+    static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim()
+        .Replace("expected type 'System.Nullable`1[System.Double]'", "a number", StringComparison.Ordinal)
+        .Replace("expected type 'System.Nullable`1[System.Int32]'", "a whole number", StringComparison.Ordinal);
+
+    internal static (int w, int h)? ParseSize(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < 64 || h < 64 || w > 8192 || h > 8192) return null;
+        return (w, h);
+    }
+
+    static string? FileProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "no file name";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "is a folder";
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null && !Directory.Exists(dir)) return "its folder does not exist";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a valid path";
+        }
+        return null;
+    }
+}

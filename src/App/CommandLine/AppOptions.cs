@@ -1,0 +1,19 @@
+namespace App.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public double? Seconds { get; init; }
+    public bool FixedDt { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public int MaxFps { get; init; } = 60;
+    public string? Scene { get; init; }
+}

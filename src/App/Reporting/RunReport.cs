@@ -1,0 +1,44 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace App.Reporting;
+
+/// <summary>The JSON run report written on exit.</summary>
+public sealed class RunReport
+{
+    public int startLevel { get; set; }
+    public float startMoney { get; set; }
+    public int levelsCompleted { get; set; }
+    public int levelsStarted { get; set; }
+    public int reloads { get; set; }
+    public float money { get; set; }
+    public int frames { get; set; }
+    public double simulatedSeconds { get; set; }
+    public double wallSeconds { get; set; }
+    public double fps { get; set; }
+    public int errors { get; set; }
+    public int warnings { get; set; }
+    public int exceptions { get; set; }
+    public MsFigures frameMs { get; set; } = new();
+    public AllocFigures allocBytesPerFrame { get; set; } = new();
+    [JsonExtensionData] public Dictionary<string, object?> extra { get; set; } = new();
+
+    public sealed class MsFigures
+    {
+        public double median { get; set; }
+        public double p99 { get; set; }
+        public double max { get; set; }
+    }
+
+    public sealed class AllocFigures
+    {
+        public double median { get; set; }
+        public double p99 { get; set; }
+    }
+
+    public void Write(string path)
+    {
+        var json = JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+        Engine.AtomicFile.WriteAllText(path, json);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using App.CommandLine;
+using App.Reporting;
+using Engine;
+
+namespace App.Running;
+
+/// <summary>Builds the runtime from the options, runs the loop (headless or windowed) and writes the report.</summary>
+public sealed class GameRunner
+{
+    readonly AppOptions m_options;
+    readonly IGameContent m_content;
+    readonly FrameStats m_stats = new();
+
+    public GameRunner(AppOptions options, IGameContent content)
+    {
+        m_options = options;
+        m_content = content;
+    }
+
+    public int Run()
+    {
+        var dataDir = m_options.DataDir ?? DataDirectory.Default();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data directory '{dataDir}' cannot be created: {e.Message}");
+            return 1;
+        }
+
+        var input = new ScriptedInput();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataPath = dataDir,
+            Seed = m_options.Seed,
+            Input = input,
+            LogToFile = true,
+            LogSinks = { new StandardErrorSink(LogLevel.Info) },
+        });
+        var report = new RunReport();
+        var wall = Stopwatch.StartNew();
+        int exit = 0;
+        try
+        {
+            m_content.Register(runtime);
+            var first = m_options.Scene ?? m_content.FirstScene;
+            if (!runtime.Scenes.IsRegistered(first))
+            {
+                Console.Error.WriteLine($"Unknown scene '{first}'");
+                return 2;
+            }
+            runtime.Scenes.Load(first);
+            m_content.FillReport(report);
+            runtime.FrameEnded += () =>
+            {
+                if (m_content.InSteadyState) m_stats.MarkSteadyState();
+                m_stats.Add(runtime.LastFrameCpuMs, runtime.LastFrameAllocBytes);
+            };
+            exit = m_options.Headless ? RunHeadless(runtime, input) : RunWindow(runtime, input);
+        }
+        finally
+        {
+            runtime.Shutdown();
+            wall.Stop();
+            FillReport(report, runtime, wall.Elapsed.TotalSeconds);
+            runtime.Dispose();
+            if (m_options.ReportPath != null)
+            {
+                try { report.Write(m_options.ReportPath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"The report could not be written to '{m_options.ReportPath}': {e.Message}");
+                    exit = exit == 0 ? 1 : exit;
+                }
+            }
+        }
+        return exit;
+    }
+
+    bool ShouldStop(Runtime runtime)
+    {
+        if (m_options.Levels is int levels && m_content.LevelsCompleted >= levels) return true;
+        if (m_options.Seconds is double s && runtime.Clock.time >= s - 1e-6) return true;
+        return false;
+    }
+
+    int RunHeadless(Runtime runtime, ScriptedInput input)
+    {
+        // Without a goal a headless run plays ten seconds.
+        double seconds = m_options.Seconds ?? (m_options.Levels == null ? 10 : double.PositiveInfinity);
+        // A level goal that is never met must still end: an hour of game time per level is plenty.
+        double limit = m_options.Levels is int l ? Math.Min(seconds, 3600.0 * l) : seconds;
+        while (!ShouldStop(runtime) && runtime.Clock.time < limit - 1e-6)
+        {
+            if (m_options.Autoplay) m_content.Autoplay(input);
+            runtime.Frame(HeadlessHost.DefaultFrameTime);
+        }
+        return 0;
+    }
+
+    int RunWindow(Runtime runtime, ScriptedInput input)
+    {
+        _ = input;
+        return WindowLauncher.Run(runtime, m_options, () => ShouldStop(runtime), m_options.Autoplay ? m_content : null);
+    }
+
+    void FillReport(RunReport report, Runtime runtime, double wallSeconds)
+    {
+        report.frames = runtime.Clock.frameCount;
+        report.simulatedSeconds = Math.Round(runtime.Clock.time, 4);
+        report.wallSeconds = Math.Round(wallSeconds, 3);
+        report.fps = wallSeconds > 0 ? Math.Round(report.frames / wallSeconds, 1) : 0;
+        report.errors = runtime.Log.ErrorCount;
+        report.warnings = runtime.Log.WarningCount;
+        report.exceptions = runtime.ExceptionCount;
+        var (median, p99, max) = m_stats.FrameMs();
+        report.frameMs = new RunReport.MsFigures { median = Math.Round(median, 4), p99 = Math.Round(p99, 4), max = Math.Round(max, 4) };
+        var (am, ap) = m_stats.AllocBytes();
+        report.allocBytesPerFrame = new RunReport.AllocFigures { median = am, p99 = ap };
+        report.levelsCompleted = m_content.LevelsCompleted;
+        m_content.FillReport(report);
+    }
+}

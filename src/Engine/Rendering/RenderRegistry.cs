@@ -1,0 +1,41 @@
+namespace Engine;
+
+/// <summary>
+/// The enabled drawables of the running world, kept by their enable and disable hooks so that
+/// the renderer never walks the whole scene.
+/// </summary>
+public sealed class RenderRegistry
+{
+    static RenderRegistry? s_current;
+    static Runtime? s_owner;
+
+    public readonly List<MeshRenderer> meshRenderers = new(256);
+    public readonly List<ParticleEmitter> particleEmitters = new(16);
+    public readonly List<LineRenderer> lineRenderers = new(16);
+    public readonly List<TextLabel> textLabels = new(32);
+    public readonly List<BlobShadow> blobShadows = new(8);
+    public readonly List<Camera> cameras = new(2);
+    public readonly List<DirectionalLight> lights = new(2);
+
+    /// <summary>The registry of <see cref="Runtime.Current"/>; a new runtime starts with an empty one.</summary>
+    public static RenderRegistry Current
+    {
+        get
+        {
+            var rt = Runtime.TryCurrent;
+            if (s_current == null || !ReferenceEquals(rt, s_owner))
+            {
+                s_current = new RenderRegistry();
+                s_owner = rt;
+            }
+            return s_current;
+        }
+    }
+
+    internal static void Remove<T>(List<T> list, T item) where T : class
+    {
+        int i = list.IndexOf(item);
+        if (i < 0) return;
+        list.RemoveAt(i);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Formats.Nrbf;
+using System.Text;
+using Orbisk.GameData.Saving.SerializationSurrogates;
+
+namespace Orbisk.GameData.Saving.Format;
+
+/// <summary>
+/// Reads one save graph: the stream is decoded by <see cref="NrbfDecoder"/>, then walked record by record,
+/// accepting only the shapes <see cref="NrbfWriter"/> writes. Anything else throws <see cref="SaveFormatException"/>.
+/// Nothing is ever instantiated from a type name in the file.
+/// </summary>
+internal sealed class NrbfReader
+{
+    readonly IReadOnlyList<SerializationSurrogate> m_surrogates;
+    readonly HashSet<SerializationRecordId> m_seen = new();
+    float[] m_members = new float[4];
+    int m_elements;
+
+    public NrbfReader(IReadOnlyList<SerializationSurrogate> surrogates) => m_surrogates = surrogates;
+
+    public object? Read(Stream stream)
+    {
+        m_seen.Clear();
+        m_elements = 0;
+        SerializationRecord root;
+        try
+        {
+            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            throw new SaveFormatException("the stream is damaged: " + e.Message, e);
+        }
+        try
+        {
+            if (root is ClassRecord primitiveRoot && TryPrimitiveRoot(primitiveRoot, out var value)) return value;
+            return Convert(root, 0);
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            throw new SaveFormatException("a record is damaged: " + e.Message, e);
+        }
+    }
+
+    /// <summary>What the decoder and its record getters throw on bad input (the bytes are in memory, so an I/O error is bad data).</summary>
+    internal static bool IsDecodeFailure(Exception e) =>
+        e is System.Runtime.Serialization.SerializationException or IOException or NotSupportedException
+            or DecoderFallbackException or InvalidOperationException or KeyNotFoundException
+            or InvalidCastException or OverflowException or ArgumentException or FormatException;
+
+    object? Convert(SerializationRecord? record, int depth)
+    {
+        if (record == null) return null;
+        if (depth > SaveShapes.MaxDepth) throw new SaveFormatException($"records nest deeper than {SaveShapes.MaxDepth} levels");
+        if (record is PrimitiveTypeRecord primitive) return PrimitiveValue(primitive.Value);
+        if (!m_seen.Add(record.Id)) throw new SaveFormatException("a record is reached twice");
+        switch (record.RecordType)
+        {
+            case SerializationRecordType.ArraySingleObject:
+            {
+                var array = (SZArrayRecord<SerializationRecord>)record;
+                Budget(array.Length);
+                var elements = array.GetArray(allowNulls: true);
+                var result = new object?[elements.Length];
+                for (int i = 0; i < elements.Length; i++) result[i] = Convert(elements[i], depth + 1);
+                return result;
+            }
+            case SerializationRecordType.ArraySingleString:
+            {
+                var array = (SZArrayRecord<string>)record;
+                Budget(array.Length);
+                var elements = array.GetArray(allowNulls: true);
+                return elements.Length == 0 ? Array.Empty<string>() : (string?[])elements.Clone();
+            }
+            case SerializationRecordType.ClassWithMembersAndTypes:
+            case SerializationRecordType.SystemClassWithMembersAndTypes:
+            case SerializationRecordType.ClassWithId:
+                return ConvertClass((ClassRecord)record, depth);
+            default:
+                throw new SaveFormatException($"unexpected record {record.RecordType}");
+        }
+    }
+
+    object ConvertClass(ClassRecord record, int depth)
+    {
+        string name = record.TypeName.FullName;
+        if (name == SaveShapes.MonoSaveEntryTypeName)
+        {
+            ExpectMembers(record, s_entryMembers);
+            var key = record.GetRawValue(SaveShapes.KeyMember);
+            if (key is not (null or string)) throw new SaveFormatException("the key of an entry is not text");
+            var value = record.GetRawValue(SaveShapes.ValueMember);
+            var converted = value is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(value);
+            return new GenericSave.MonoSaveEntry((string?)key, converted);
+        }
+        if (name == SaveShapes.PlainObjectTypeName)
+        {
+            ExpectMembers(record, Array.Empty<string>());
+            return new object();
+        }
+        for (int i = 0; i < m_surrogates.Count; i++)
+        {
+            var surrogate = m_surrogates[i];
+            if (surrogate.TypeName != name) continue;
+            var names = surrogate.MemberNames;
+            ExpectMembers(record, names);
+            if (m_members.Length < names.Count) m_members = new float[names.Count];
+            for (int m = 0; m < names.Count; m++)
+            {
+                if (record.GetRawValue(names[m]) is not float f) throw new SaveFormatException($"member {names[m]} of {name} is not a single-precision float");
+                m_members[m] = f;
+            }
+            return surrogate.SetObjectData(m_members.AsSpan(0, names.Count));
+        }
+        throw new SaveFormatException($"unexpected type {name}");
+    }
+
+    static readonly string[] s_entryMembers = { SaveShapes.KeyMember, SaveShapes.ValueMember };
+
+    static void ExpectMembers(ClassRecord record, IReadOnlyList<string> expected)
+    {
+        int i = 0;
+        foreach (var member in record.MemberNames)
+        {
+            if (i >= expected.Count || member != expected[i])
+                throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
+            i++;
+        }
+        if (i != expected.Count) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
+    }
+
+    /// <summary>A boxed primitive root arrives as the system class of its type with the member "m_value".</summary>
+    static bool TryPrimitiveRoot(ClassRecord record, out object? value)
+    {
+        value = null;
+        if (record.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes) return false;
+        string name = record.TypeName.FullName;
+        if (name is not ("System.Int32" or "System.Single" or "System.Boolean" or "System.Double" or "System.Int64")) return false;
+        ExpectMembers(record, s_primitiveMembers);
+        value = PrimitiveValue(record.GetRawValue(SaveShapes.PrimitiveValueMember));
+        if (value == null || SaveShapes.PrimitiveTypeName(Code(value)) != name)
+            throw new SaveFormatException($"the value of {name} has another type");
+        return true;
+    }
+
+    static readonly string[] s_primitiveMembers = { SaveShapes.PrimitiveValueMember };
+
+    static NrbfPrimitiveType Code(object value) => SaveShapes.TryPrimitive(value, out var type) ? type : 0;
+
+    static object? PrimitiveValue(object? value) => value switch
+    {
+        null or int or float or bool or double or long or string => value,
+        _ => throw new SaveFormatException($"unexpected primitive {value.GetType().Name}"),
+    };
+
+    void Budget(int length)
+    {
+        if (length < 0 || length > SaveShapes.MaxElements - m_elements)
+            throw new SaveFormatException($"arrays claim more than {SaveShapes.MaxElements} elements");
+        m_elements += length;
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Orbisk.GameData.Saving;
+
+/// <summary>
+/// The save system's program-wide state: registered saveables, the before-save subscribers and the
+/// GUIDs of loaded per-object saves. One per running world, so a new world starts clean.
+/// </summary>
+internal sealed class SaveSystemState
+{
+    static SaveSystemState? s_current;
+
+    readonly Runtime? m_runtime;
+    public Dictionary<string, SaveableBase> allSaves = new(StringComparer.Ordinal);
+    public Action? onBeforeSave;
+    public readonly List<string> monoSaveGuids = new();
+    public readonly Format.SaveFormatter formatter = SaveSystem.GetBinaryFormater();
+    public readonly MemoryStream buffer = new();
+
+    SaveSystemState(Runtime? runtime) => m_runtime = runtime;
+
+    public static SaveSystemState Current
+    {
+        get
+        {
+            var runtime = Runtime.TryCurrent;
+            if (s_current == null || s_current.m_runtime != runtime) s_current = new SaveSystemState(runtime);
+            return s_current;
+        }
+    }
+}

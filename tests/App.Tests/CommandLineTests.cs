@@ -1,0 +1,45 @@
+using App.CommandLine;
+
+namespace App.Tests;
+
+public class CommandLineTests
+{
+    static (int code, AppOptions? options, string error) Parse(params string[] args)
+    {
+        AppOptions? seen = null;
+        var err = new StringWriter();
+        int code = AppCommandLine.Run(args, o => { seen = o; return 0; }, new StringWriter(), err);
+        return (code, seen, err.ToString());
+    }
+
+    [Theory]
+    [InlineData("--levels", "-1")]
+    [InlineData("--levels", "0")]
+    [InlineData("--levels", "ten")]
+    [InlineData("--seconds", "-2")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--max-fps", "-5")]
+    [InlineData("--window-size", "10x10")]
+    [InlineData("--window-size", "big")]
+    [InlineData("--report", "/no/such/folder/r.json")]
+    [InlineData("--screenshot", "/no/such/folder/s.png")]
+    [InlineData("--unknown")]
+    public void A_bad_command_line_exits_2_with_one_line(params string[] args)
+    {
+        var (code, options, error) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.Null(options);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Good_options_reach_the_run()
+    {
+        var (code, o, _) = Parse("--headless", "--autoplay", "--levels", "3", "--seed", "7", "--window-size", "1080x1920", "--max-fps", "0");
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.True(o!.Headless && o.Autoplay && o.FixedDt);
+        Assert.Equal((3, 7, 1080, 1920, 0), (o.Levels, o.Seed, o.WindowWidth, o.WindowHeight, o.MaxFps));
+    }
+}
