@@ -111,7 +111,7 @@ public sealed class PlayerController : SceneComponent
         if (m_modules.sharpener.Sharpening || body.isKinematic) return;
         var v = body.velocity;
         if (v.Y < 0f)
-            body.velocity = v + Vector3.UnitY * (Runtime.Current.Physics.gravity.Y * m_fallMultiplier * Time.fixedDeltaTime);
+            body.velocity = v + Vector3.UnitY * (Physics.gravity.Y * m_fallMultiplier * Time.fixedDeltaTime);
     }
 
     /// <summary>A free jump: forward and up by the gradual values, with a somersault.</summary>

@@ -52,6 +52,7 @@ public sealed class Finish : SceneComponent
 
     protected override void OnFirstFrame()
     {
+        if (m_pencil is null) return;
         int seed = Environment.TickCount;
         m_colorsOptions.Shuffle(new SeededRandom(seed));
         m_mulipliersOptions.Shuffle(new SeededRandom(seed));

@@ -1,28 +1,5 @@
-// Stand-ins for the pop-up record and the effects manager until the game UI work lands.
-// Delete this file when merging the real Popup and EffectsManager.
-using System.Numerics;
+// Stand-in for the effects manager until the game UI work lands. Delete it when merging the real one.
 using Engine;
-
-namespace Game.Scripts
-{
-    public sealed class Popup
-    {
-        public Color color;
-        public Vector3 position;
-        public string value;
-        public int size;
-
-        public Popup() => value = "";
-
-        public Popup(Color color, Vector3 position, string value, int size)
-        {
-            this.color = color;
-            this.position = position;
-            this.value = value;
-            this.size = size;
-        }
-    }
-}
 
 public static class EffectsManager
 {

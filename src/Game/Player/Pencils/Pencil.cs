@@ -18,7 +18,7 @@ public sealed class Pencil : SceneComponent, IPencil
         public Transform sharpTop = null!;
         public Transform bluntTop = null!;
         public BoxCollider? topCollider;
-        public Transform perfectSpot = null!;
+        public Transform? perfectSpot;
         public ParticleEmitter? pickupParticles;
         public List<PropertyBlockSetter> colorSetters = new();
     }
@@ -66,16 +66,20 @@ public sealed class Pencil : SceneComponent, IPencil
 
     public bool RingCollected { get; private set; }
 
+    /// <summary>The colour and perfect-spot fraction given by <see cref="Init"/> (-1: none).</summary>
+    public Color Color { get; private set; }
+    public float PerfectSpotPos { get; private set; } = -1f;
+
     public float Length => m_length;
 
-    public Vector3 Top => m_components.sharpTop.position;
+    public Vector3 Top => m_components.sharpTop != null ? m_components.sharpTop.position : transform.position;
 
     public bool HasPerfectSpot => m_hasPerfectSpot;
 
     /// <summary>World position of the perfect spot, for bots and the camera; meaningful only while it is shown.</summary>
-    public bool PerfectSpotActive => m_hasPerfectSpot && m_components.perfectSpot.sceneObject.activeSelf;
+    public bool PerfectSpotActive => m_hasPerfectSpot && m_components.perfectSpot is { } spot && spot.sceneObject.activeSelf;
 
-    public Vector3 PerfectSpotPosition => m_components.perfectSpot.position;
+    public Vector3 PerfectSpotPosition => m_components.perfectSpot?.position ?? Top;
 
     public float PerfectSpotTolerance => m_dependencies.perfectSpotTolorence.Value;
 
@@ -85,8 +89,11 @@ public sealed class Pencil : SceneComponent, IPencil
         var setters = m_components.colorSetters;
         for (int i = 0; i < setters.Count; i++) setters[i].SetColor(color);
         lastColor = color;
+        Color = color;
+        PerfectSpotPos = perfectSpotPos < 0f ? -1f : perfectSpotPos;
 
         var spot = m_components.perfectSpot;
+        if (spot == null) return this;
         if (perfectSpotPos < 0f)
         {
             spot.sceneObject.SetActive(false);
@@ -144,7 +151,7 @@ public sealed class Pencil : SceneComponent, IPencil
         var tip = UpdateLength();
 
         var spot = m_components.perfectSpot;
-        if (spot.sceneObject.activeSelf && tip.Y < spot.localPosition.Y - m_dependencies.perfectSpotTolorence.Value)
+        if (spot != null && spot.sceneObject.activeSelf && tip.Y < spot.localPosition.Y - m_dependencies.perfectSpotTolorence.Value)
             spot.sceneObject.SetActive(false);
 
         return transform.TransformPoint(tip);
@@ -154,13 +161,13 @@ public sealed class Pencil : SceneComponent, IPencil
 
     public bool TryToPickupRing(Transform other)
     {
-        if (!m_hasPerfectSpot) return false;
+        if (!m_hasPerfectSpot || m_components.perfectSpot is not { } spot) return false;
         float y = other.position.Y;
-        float s = m_components.perfectSpot.position.Y;
+        float s = spot.position.Y;
         float tol = m_dependencies.perfectSpotTolorence.Value;
         if (!(y < s + tol && y > s - tol)) return false;
 
-        m_components.perfectSpot.sceneObject.SetActive(false);
+        spot.sceneObject.SetActive(false);
         if (m_components.pickupParticles is { } particles)
         {
             particles.transform.SetParent(transform, true);
