@@ -124,7 +124,7 @@ public sealed class GenerationFixture : IDisposable
         return list;
     }
 
-    public static (Color color, float spot) Look(Pencil pencil) => (pencil.m_color, pencil.m_perfectSpotPos);
+    public static (Color color, float spot) Look(Pencil pencil) => (pencil.Color, pencil.PerfectSpotPos);
 
     public void Dispose() => Runtime.Dispose();
 }
