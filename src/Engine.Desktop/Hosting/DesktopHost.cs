@@ -26,6 +26,7 @@ public static class DesktopHost
         }
         using var window = DesktopWindow.Open(options);
         window.Attach(runtime);
+        if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
         var clock = Stopwatch.StartNew();
         int appliedFps = int.MinValue;
         bool minimized = false, focused = true;
@@ -49,6 +50,7 @@ public static class DesktopHost
 
             float dt = options.FixedDt || first ? 1f / 60f : Raylib.GetFrameTime();
             first = false;
+            options.BeforeFrame?.Invoke();
             runtime.Frame(dt);
             window.Present();
             stats.frames++;
