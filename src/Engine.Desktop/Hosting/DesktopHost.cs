@@ -17,13 +17,13 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        var stats = new DesktopRunStats();
+        LastRun = stats;
         if (!DesktopWindow.HasDisplay(out var reason))
         {
             Console.Error.WriteLine("No display: " + reason);
             return 1;
         }
-        var stats = new DesktopRunStats();
-        LastRun = stats;
         using var window = DesktopWindow.Open(options);
         window.Attach(runtime);
         var clock = Stopwatch.StartNew();
