@@ -82,3 +82,27 @@ public class TimedMotionTests
         Assert.True(root.IsDestroyed);
     }
 }
+
+public class ScreenRaycastTests
+{
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]   // the pointer is over the UI: the hit does not count
+    public void Screen_point_ray_hits_what_is_in_front_unless_the_ui_is_under_the_pointer(bool prevent, bool overUi, bool expected)
+    {
+        using var w = new TestRuntime();
+        w.Runtime.PointerOverUI = () => overUi;
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var box = new SceneObject("box");
+        box.transform.position = new Vector3(0, 0, 10);
+        box.AddComponent<BoxCollider>();
+        w.Frames();
+
+        var centre = new Vector2(540, 960);
+        Assert.Equal(expected, camera.RaycastFromScreenpoint(centre, out var hit, preventUiIntersecting: prevent));
+        if (expected) Assert.Same(box, hit.collider!.sceneObject);
+        Assert.False(camera.RaycastFromScreenpoint(centre, out _, range: 5f));
+        Assert.Equal(1, camera.RaycastFromScreenpointAll(centre, new RaycastHit[4]));
+    }
+}
