@@ -40,14 +40,14 @@ public abstract class Collider : SceneComponent
         }
     }
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         if (m_binding == null || m_binding.owner != this) m_binding = new ColliderBinding(this);
         PrepareShape();
         Runtime.Current.Physics.Register(this);
     }
 
-    protected internal sealed override void OnDisable()
+    protected sealed override void OnDisable()
     {
         var b = m_binding;
         if (b != null && b.owner == this) b.world?.Unregister(this);

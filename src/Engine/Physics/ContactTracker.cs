@@ -229,17 +229,17 @@ internal sealed class ContactTracker
             {
                 switch (kind)
                 {
-                    case ContactKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case ContactKind.TriggerStay: c.OnTriggerStay(other); break;
-                    case ContactKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case ContactKind.TriggerEnter: c.InvokeTriggerEnter(other); break;
+                    case ContactKind.TriggerStay: c.InvokeTriggerStay(other); break;
+                    case ContactKind.TriggerExit: c.InvokeTriggerExit(other); break;
                     default:
                         var r = m_record;
                         r.collider = other;
                         r.point = point;
                         r.normal = normal;
                         r.relativeVelocity = relativeVelocity;
-                        if (kind == ContactKind.CollisionEnter) c.OnCollisionEnter(r);
-                        else c.OnCollisionExit(r);
+                        if (kind == ContactKind.CollisionEnter) c.InvokeCollisionEnter(r);
+                        else c.InvokeCollisionExit(r);
                         break;
                 }
             }

@@ -16,4 +16,6 @@ public readonly struct Ray
     }
 
     public Vector3 GetPoint(float distance) => origin + direction * distance;
+
+    public override string ToString() => $"Ray({origin} -> {direction})";
 }

@@ -193,13 +193,13 @@ public sealed class Rigidbody : SceneComponent
     public bool IsSleeping() => false;
     public void WakeUp() { }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (m_binding == null || m_binding.owner != this) m_binding = new BodyBinding(this);
         Runtime.Current.Physics.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Live is { } b)
         {

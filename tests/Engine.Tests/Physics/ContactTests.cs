@@ -156,8 +156,8 @@ public class ContactTests
     sealed class ContactCounter : SceneComponent
     {
         public int stays, enters;
-        protected internal override void OnTriggerStay(Collider other) => stays++;
-        protected internal override void OnCollisionEnter(Collision collision) => enters++;
+        protected override void OnTriggerStay(Collider other) => stays++;
+        protected override void OnCollisionEnter(Collision collision) => enters++;
     }
 
     [Fact]

@@ -55,17 +55,17 @@ internal sealed class ContactLog : SceneComponent
 
     public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.name);
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.name);
+    protected override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.name);
+    protected override void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.name);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add("CollisionEnter:" + collision.collider.name);
         Collisions.Add(Copy(collision));
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.collider.name);
+    protected override void OnCollisionExit(Collision collision) => Events.Add("CollisionExit:" + collision.collider.name);
 
     static Collision Copy(Collision c) => new()
     {
