@@ -2,28 +2,40 @@ using Engine;
 
 namespace Game.Tests.Flow;
 
+/// <summary>The whole game, headless, played by the autoplay bot from a fresh install.</summary>
 public sealed class EndToEndTests
 {
-    [Fact]
-    public void Explore()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4242)]
+    public void Ten_levels_are_completed_with_the_fifth_a_bonus_level_and_money_growing(int seed)
     {
-        using var run = new GameRun(seed: 7);
-        var trace = new System.Text.StringBuilder();
-        double next = 0;
-        while (run.Content.LevelsCompleted < 3 && run.Runtime.Clock.time < 60)
-        {
-            run.Content.Autoplay(run.Input);
-            run.Runtime.Frame(HeadlessHost.DefaultFrameTime);
-            if (run.Runtime.Clock.time >= next)
-            {
-                next += 0.5;
-                var p = Engine.Scenes.FindFirst<Game.Scripts.Player.PlayerController>(false);
-                if (p != null) trace.AppendLine($"t={run.Runtime.Clock.time:F1} pos={p.transform.position} v={p.Rigidbody.velocity} sharp={p.Sharpener.Sharpening} pencil={(p.Sharpener.currentPencil as Engine.SceneComponent)?.name} len={p.Sharpener.currentPencil?.Length:F2} kin={p.Rigidbody.isKinematic} up={p.Model.up}");
-            }
-        }
-        var data = Engine.Scenes.FindFirst<Game.Scripts.Player.PlayerController>(false)?.LevelData;
-        if (data is { } d) { trace.AppendLine($"start {d.start.transform.position} spawn {d.start.PlayerSpawnpoint} finish {d.finish.transform.position}"); foreach (var pc in d.pencils) trace.AppendLine($" pencil top {pc.Top} len {pc.Length}"); }
-        var lines = string.Join("\n", run.Log.Lines.Take(80).Select(l => $"{l.level}: {l.message}"));
-        Assert.Fail($"completed {run.Content.LevelsCompleted} started {run.Content.LevelsStarted} reloads {run.Content.Reloads} money {run.Content.Money} t={run.Runtime.Clock.time} exc={run.Runtime.ExceptionCount}\n{lines}\n{trace}");
+        using var run = new GameRun(seed);
+
+        run.Play(levels: 10, maxSeconds: 3600);
+
+        Assert.Equal(10, run.Content.LevelsCompleted);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
+        Assert.Equal((1, 0f), (run.Content.StartLevel, run.Content.StartMoney));
+        Assert.True(run.Content.Money > 0f);
+        Assert.True(run.Log.Contains("Level 5 started: bonus level"));
+        Assert.False(run.Log.Contains("Level 4 started: bonus level"));
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run()
+    {
+        var first = Play(99);
+        var second = Play(99);
+
+        Assert.Equal(first, second);
+    }
+
+    static (int completed, int started, int reloads, float money, int frames) Play(int seed)
+    {
+        using var run = new GameRun(seed);
+        run.Play(levels: 6, maxSeconds: 3600);
+        return (run.Content.LevelsCompleted, run.Content.LevelsStarted, run.Content.Reloads, run.Content.Money, run.Runtime.Clock.frameCount);
     }
 }
