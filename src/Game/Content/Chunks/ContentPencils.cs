@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scripts.Content.Pencils;
 using Game.Scripts.Player;
 
 namespace Game.Scripts.Content.Chunks;
@@ -11,9 +12,6 @@ public static class ContentPencils
     {
         var o = new SceneObject($"pencil_{index}", chunkRoot);
         o.transform.localPosition = new Vector3(0, spec.foot, spec.z);
-        var pencil = o.AddComponent<Pencil>();
-        _ = spec.height;
-        _ = spec.diameter;
-        return pencil;
+        return PencilTemplates.Build(o, spec.height, spec.diameter);
     }
 }
