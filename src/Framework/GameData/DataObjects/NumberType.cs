@@ -1,0 +1,7 @@
+namespace Orbisk.GameData.DataObjects;
+
+public enum NumberType
+{
+    Int = 0,
+    Float = 1,
+}

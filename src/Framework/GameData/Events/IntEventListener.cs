@@ -1,0 +1,3 @@
+namespace Orbisk.GameData.Events;
+
+public sealed class IntEventListener : EventListener<int> { }

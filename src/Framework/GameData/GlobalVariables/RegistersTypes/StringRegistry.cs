@@ -1,0 +1,4 @@
+
+namespace Orbisk.GameData.GlobalVariables.RegistersTypes;
+
+public sealed class StringRegistry : GlobalVariablesRegistry<string> { }

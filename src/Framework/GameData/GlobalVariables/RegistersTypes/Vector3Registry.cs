@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Orbisk.GameData.GlobalVariables.RegistersTypes;
+
+public sealed class Vector3Registry : GlobalVariablesRegistry<Vector3> { }

@@ -1,0 +1,7 @@
+namespace Orbisk.UI;
+
+public enum SourceType
+{
+    DataObject = 0,
+    GlobalVariable = 1,
+}
