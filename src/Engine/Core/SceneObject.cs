@@ -249,6 +249,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        if (!m_isTemplate) Runtime.TryCurrent?.Physics?.HierarchyChanged();
         var p = transform.parent;
         if (p != null)
         {

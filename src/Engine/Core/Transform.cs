@@ -23,6 +23,8 @@ public sealed class Transform
     /// <summary>Bumped whenever the world placement changes; physics uses it to notice teleports.</summary>
     internal uint changeStamp;
     static uint s_stampCounter;
+    /// <summary>Moves with every placement change anywhere; unchanged means nothing moved.</summary>
+    internal static uint StampCounter => s_stampCounter;
 
     public SceneObject sceneObject { get; }
 

@@ -161,6 +161,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Physics.Dispose();
         m_fileSink?.Dispose();
         if (s_current == this) s_current = null;
     }

@@ -5,10 +5,10 @@ namespace Engine;
 /// <summary>The sun: light along the scene object's forward, plus the ambient light of the sky and ground.</summary>
 public sealed class DirectionalLight : SceneComponent
 {
-    public Color color = new(1f, 0.97f, 0.92f);
+    public Color color = new(0.9f, 0.87f, 0.82f);
     public float intensity = 1f;
-    public Color ambientSky = new(0.55f, 0.6f, 0.7f);
-    public Color ambientGround = new(0.35f, 0.3f, 0.28f);
+    public Color ambientSky = new(0.45f, 0.5f, 0.6f);
+    public Color ambientGround = new(0.3f, 0.26f, 0.24f);
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 direction => transform.forward;

@@ -25,6 +25,11 @@ public static class TransformExt
     public static Quaternion InverseTransformQuaternion(this Transform transform, Quaternion worldRotation) =>
         Quaternion.Inverse(transform.rotation) * worldRotation;
 
+    public static Vector2 GetViewportPosition(this Transform transform, Camera camera) => transform.position.ToViewportPosition(camera);
+
+    public static Vector2 GetLocalPositionInRect(this Transform transform, Camera camera, RectTransform rect) =>
+        transform.position.ToLocalPositionInRect(camera, rect);
+
     public static Vector3 DirectionTo(this Transform from, Transform to) => to.position - from.position;
 
     public static Vector3 DirectionTo(this Transform from, SceneComponent to) => to.transform.position - from.position;

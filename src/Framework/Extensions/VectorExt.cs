@@ -23,13 +23,31 @@ public static class VectorExt
     public static float DownDot(this Transform transform) => -Vector3.Dot(transform.up, VectorMath.Down);
 
     /// <summary>
-    /// A screen point (pixels, origin bottom-left) as canvas units from the canvas centre. Canvas
-    /// units are screen pixels divided by the canvas's scale factor.
+    /// A world point as an offset from the canvas centre in canvas units: the camera's screen point
+    /// (pixels) relative to the centre of the canvas's pixel rectangle, divided by the canvas's scale
+    /// factor (pixels per canvas unit).
     /// </summary>
-    public static Vector2 FromScreenToCanvasPosition(Vector2 screenPoint, Vector2 canvasPixelSize, float scaleFactor)
+    public static Vector2 FromWorldToCanvasPosition(Vector3 worldPos, Camera camera, Canvas canvas)
     {
-        var offset = screenPoint - canvasPixelSize * 0.5f;
-        return scaleFactor > 0f ? offset / scaleFactor : offset;
+        var s = camera.WorldToScreenPoint(worldPos);
+        var offset = new Vector2(s.X, s.Y) - canvas.pixelRect.center;
+        float k = canvas.scaleFactor;
+        return k > 0f ? offset / k : offset;
+    }
+
+    /// <summary>The camera's viewport point of a world point, x and y only.</summary>
+    public static Vector2 ToViewportPosition(this Vector3 worldPos, Camera camera)
+    {
+        var v = camera.WorldToViewportPoint(worldPos);
+        return new Vector2(v.X, v.Y);
+    }
+
+    /// <summary>A world point through the camera's screen into the local space of a UI rectangle (around its pivot).</summary>
+    public static Vector2 ToLocalPositionInRect(this Vector3 worldPos, Camera camera, RectTransform rect)
+    {
+        var s = camera.WorldToScreenPoint(worldPos);
+        CanvasUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(s.X, s.Y), out var local);
+        return local;
     }
 
     public static Vector3 Set(ref this Vector3 v, float? x = null, float? y = null, float? z = null) => v = v.SetNoRef(x, y, z);

@@ -112,13 +112,28 @@ public class MathHelperTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.9999f);
     }
 
-    [Fact]
-    public void Canvas_position_is_the_offset_from_the_centre_in_canvas_units()
+    [Theory]
+    [InlineData(1080, 1920, 0f, 0f, 0f, 0f)]
+    [InlineData(1080, 1920, 1f, 0f, 540f, 0f)]
+    [InlineData(2160, 3840, 1f, -0.5f, 540f, -480f)]   // twice the pixels, scale factor 2: same canvas place
+    public void Canvas_position_is_the_offset_from_the_centre_in_canvas_units(int width, int height,
+        float offsetX, float offsetY, float canvasX, float canvasY)
     {
-        // A 1080 × 1920 screen drawn with a canvas scaled by 2: canvas units are half the pixels.
-        var p = VectorExt.FromScreenToCanvasPosition(new Vector2(1080, 960), new Vector2(1080, 1920), 2f);
-        Assert.Equal(new Vector2(270, 0), p);
-        Assert.Equal(new Vector2(-540, -960), VectorExt.FromScreenToCanvasPosition(Vector2.Zero, new Vector2(1080, 1920), 1f));
+        using var w = new TestRuntime();
+        w.Screen.width = width;
+        w.Screen.height = height;
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        // A point ahead of the camera at the given offset from the view centre (1 = the right edge).
+        float z = 10f, half = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f) * z;
+        var world = new Vector3(offsetX * half * camera.aspect, offsetY * half, z);
+
+        var p = VectorExt.FromWorldToCanvasPosition(world, camera, canvas);
+        Assert.Equal(canvasX, p.X, 2);
+        Assert.Equal(canvasY, p.Y, 2);
+        var v = world.ToViewportPosition(camera);
+        Assert.Equal(offsetX * 0.5f + 0.5f, v.X, 4);
+        Assert.Equal(offsetY * 0.5f + 0.5f, v.Y, 4);
     }
 
     [Theory]

@@ -37,6 +37,7 @@ public class TimedMotionTests
         using var w = new TestRuntime();
         var owner = new SceneObject("owner").AddComponent<Blank>();
         var body = new SceneObject("body").AddComponent<Rigidbody>();
+        body.isKinematic = true; // a kinematic body stays where the motion left it
         bool done = false;
         body.MoveToPointKinematic(owner, new Vector3(0, 0, 4), 4 * Time.fixedDeltaTime, () => done = true);
         w.Frames(2);

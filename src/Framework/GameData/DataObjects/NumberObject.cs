@@ -1,3 +1,5 @@
+using Orbisk.Extensions;
+
 namespace Orbisk.GameData.DataObjects;
 
 /// <summary>A float clamped to bounds on write, optionally held as a whole number (halves to even).</summary>
@@ -53,14 +55,5 @@ public sealed class NumberObject : DataObject<float>
     }
 
     /// <summary>Where the stored value lies between the bounds, from 0 to 1.</summary>
-    public float NormalizedValue => To01Ratio(m_value, m_minValue, m_maxValue);
-
-    // The framework's clamped ratio remap, evaluated in its order so the old minimum gives exactly 0.
-    static float To01Ratio(float value, float oldMin, float oldMax)
-    {
-        if (oldMin > oldMax) return 0f;
-        float v = Math.Clamp(value, oldMin, oldMax);
-        float r = 1f / ((oldMax - oldMin) / (v - oldMin));
-        return Math.Clamp(r, 0f, 1f);
-    }
+    public float NormalizedValue => m_value.To01Ratio(m_minValue, m_maxValue);
 }

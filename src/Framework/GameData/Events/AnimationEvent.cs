@@ -6,9 +6,7 @@ namespace Orbisk.GameData.Events;
 /// <summary>Lets animation clips fire authored response lists by index.</summary>
 public class AnimationEvent : SceneComponent
 {
-#pragma warning disable CA1051, CA2227 // authored list, filled by content code
     public List<ResponseList> events = new();
-#pragma warning restore CA1051, CA2227
 
     /// <summary>Runs the entry at the index; an index outside the list fails and runs nothing.</summary>
     public void AnimationEventInvoke(int eventIndex)

@@ -5,9 +5,8 @@ namespace Orbisk.GameData.Types;
 /// <summary>A broadcaster without payload.</summary>
 public sealed class Event : EventBase
 {
-#pragma warning disable CA1051, IDE1006 // authored field kept with the record; nothing reads it
+    /// <summary>Authored and kept with the record; nothing reads it.</summary>
     public int _;
-#pragma warning restore CA1051, IDE1006
 
     /// <summary>Who hears the event; runtime only, empty at start.</summary>
     public readonly SubscriberList<Action> onInvoke = new();

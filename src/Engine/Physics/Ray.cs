@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A half line: origin and unit direction.</summary>
+/// <summary>A half-line: an origin and a unit direction.</summary>
 public readonly struct Ray
 {
     public readonly Vector3 origin;
@@ -11,7 +11,8 @@ public readonly struct Ray
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;
-        this.direction = direction.Normalized();
+        float len = direction.Length();
+        this.direction = len > 0f ? direction / len : Vector3.UnitZ;
     }
 
     public Vector3 GetPoint(float distance) => origin + direction * distance;

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Runs a world in a window until it is closed or the caller says stop.</summary>
+public static class DesktopHost
+{
+    /// <summary>Statistics of the last <see cref="Run"/>.</summary>
+    public static DesktopRunStats? LastRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window, drives <paramref name="runtime"/> one frame per loop and returns the exit
+    /// code: 0 after a normal close, 1 when no window can be opened ("No display: ..." on stderr).
+    /// </summary>
+    public static int Run(Runtime runtime, DesktopOptions options, Func<bool> shouldStop)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        var stats = new DesktopRunStats();
+        LastRun = stats;
+        if (!DesktopWindow.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine("No display: " + reason);
+            return 1;
+        }
+        using var window = DesktopWindow.Open(options);
+        window.Attach(runtime);
+        if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
+        var clock = Stopwatch.StartNew();
+        int appliedFps = int.MinValue;
+        bool minimized = false, focused = true;
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !(shouldStop?.Invoke() ?? false))
+        {
+            int want = options.MaxFps == 0 ? 0 : runtime.Clock.targetFrameRate > 0 ? runtime.Clock.targetFrameRate : options.MaxFps;
+            if (want != appliedFps) { Raylib.SetTargetFPS(want); appliedFps = want; }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                var shot = Path.Combine(runtime.DataPath, "screenshots", $"shavings-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                if (window.SavePng(shot)) { stats.screenshotsWritten++; runtime.Log.Info($"Screenshot saved to {shot}"); }
+            }
+
+            bool min = Raylib.IsWindowMinimized();
+            if (min != minimized) { minimized = min; runtime.SendAppPause(min); }
+            bool foc = Raylib.IsWindowFocused();
+            if (foc != focused) { focused = foc; runtime.SendAppFocus(foc); }
+
+            float dt = options.FixedDt || first ? 1f / 60f : Raylib.GetFrameTime();
+            first = false;
+            options.BeforeFrame?.Invoke();
+            runtime.Frame(dt);
+            window.Present();
+            stats.frames++;
+        }
+        stats.wallSeconds = clock.Elapsed.TotalSeconds;
+        if (!string.IsNullOrEmpty(options.ScreenshotPath) && window.SavePng(options.ScreenshotPath)) stats.screenshotsWritten++;
+        runtime.Shutdown();
+        return 0;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Desktop;
+
+/// <summary>How to open the window.</summary>
+public sealed class DesktopOptions
+{
+    public int Width = 540, Height = 960;
+    /// <summary>Frame cap when the game sets none; 0 = no cap and no vsync.</summary>
+    public int MaxFps = 60;
+    /// <summary>PNG of the last frame, written on exit.</summary>
+    public string? ScreenshotPath;
+    /// <summary>Frame time 1/60 s whatever the clock says.</summary>
+    public bool FixedDt;
+    public string Title = "Shavings";
+    /// <summary>Also read this source each frame (the autoplay player's script).</summary>
+    public IInputSource? ExtraInput;
+    /// <summary>Called before every frame (the autoplay player decides here).</summary>
+    public Action? BeforeFrame;
+}

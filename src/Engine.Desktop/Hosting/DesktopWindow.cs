@@ -1,0 +1,120 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The raylib window and everything that lives with it: the renderer, input, screen, audio and
+/// haptics services. Attach it to a runtime to have that world drawn and fed by the window; a
+/// hidden window draws off screen (tests).
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    static bool s_open;
+    readonly FrameRenderer m_renderer;
+    readonly DesktopInput m_input = new();
+    readonly DesktopScreen m_screen = new();
+    readonly DesktopHaptics m_haptics = new();
+    IAudioDevice? m_audio;
+    bool m_audioOpened;
+    Runtime? m_runtime;
+    static bool s_warnedNoAudio;
+
+    public DesktopInput Input => m_input;
+    public DesktopHaptics Haptics => m_haptics;
+    public IAudioDevice? Audio => m_audio;
+    public int Width => Raylib.GetRenderWidth();
+    public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>Whether a window can be opened here (raylib ends the process when it cannot).</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+            OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            reason = "";
+            return true;
+        }
+        reason = "DISPLAY is not set (run under a desktop session or xvfb-run, or use --headless)";
+        return false;
+    }
+
+    DesktopWindow(DesktopOptions options, bool hidden)
+    {
+        if (s_open) throw new InvalidOperationException("A window is already open");
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.MaxFps != 0) flags |= ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        s_open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(options.MaxFps);
+        m_renderer = new FrameRenderer { haptics = m_haptics };
+    }
+
+    /// <summary>Opens the window; check <see cref="HasDisplay"/> first.</summary>
+    public static DesktopWindow Open(DesktopOptions options, bool hidden = false) => new(options, hidden);
+
+    /// <summary>Makes the window the world's input, screen, haptics, audio and renderer.</summary>
+    public void Attach(Runtime runtime, bool withAudio = true)
+    {
+        m_runtime = runtime;
+        runtime.Input = m_input;
+        runtime.Services.Screen = m_screen;
+        runtime.Services.Haptics = m_haptics;
+        if (withAudio)
+        {
+            if (m_audio == null)
+            {
+                Raylib.InitAudioDevice();
+                if (Raylib.IsAudioDeviceReady())
+                {
+                    m_audioOpened = true;
+                    m_audio = new RaylibAudioDevice();
+                }
+                else
+                {
+                    if (!s_warnedNoAudio) runtime.Log.Warning("No sound device: playing silently");
+                    s_warnedNoAudio = true;
+                    m_audio = new SilentAudioDevice();
+                }
+            }
+            runtime.Services.Audio = m_audio;
+        }
+        runtime.Render = RenderNow;
+    }
+
+    void RenderNow() => m_renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Shows the last drawn frame and polls window events.</summary>
+    public void Present() => m_renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Runs one frame of the attached world and returns its pixels (off-screen drawing for tests).</summary>
+    public FrameCapture RenderFrame(float dt = 1f / 60f)
+    {
+        if (m_runtime == null) throw new InvalidOperationException("Attach a runtime first");
+        m_runtime.Frame(dt);
+        return m_renderer.Capture();
+    }
+
+    public FrameCapture Capture() => m_renderer.Capture();
+
+    public bool SavePng(string path) => m_renderer.SavePng(path);
+
+    /// <summary>GPU mesh buffer sets alive now (for leak checks).</summary>
+    public int GpuMeshBufferSets => m_renderer.Scene.Meshes.GpuBufferSets;
+
+    public void Dispose()
+    {
+        if (!s_open) return;
+        if (m_runtime != null && m_runtime.Render == RenderNow) m_runtime.Render = null;
+        m_renderer.Dispose();
+        if (m_audio is RaylibAudioDevice rad) rad.Dispose();
+        if (m_audioOpened) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        s_open = false;
+    }
+}

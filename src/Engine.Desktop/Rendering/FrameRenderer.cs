@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a frame into an off-screen picture (3D, labels, then the UI), shows it in the window
+/// (shifted while a haptic jolt lasts) and reads it back for screenshots and tests.
+/// </summary>
+internal sealed unsafe class FrameRenderer : IDisposable
+{
+    readonly FontLibrary m_fonts;
+    readonly SceneRenderer m_scene;
+    readonly UIRenderer m_ui;
+    RenderTexture2D m_target;
+    int m_width, m_height;
+    public DesktopHaptics? haptics;
+
+    public FrameRenderer()
+    {
+        m_fonts = new FontLibrary();
+        m_scene = new SceneRenderer(m_fonts);
+        m_ui = new UIRenderer(m_fonts);
+    }
+
+    public int Width => m_width;
+    public int Height => m_height;
+    public SceneRenderer Scene => m_scene;
+
+    void EnsureTarget(int w, int h)
+    {
+        w = Math.Max(1, w); h = Math.Max(1, h);
+        if (m_target.Id != 0 && w == m_width && h == m_height) return;
+        if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
+        m_target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        m_width = w; m_height = h;
+    }
+
+    /// <summary>Draws the running world's frame at the given size into the off-screen picture.</summary>
+    public void Render(int width, int height)
+    {
+        EnsureTarget(width, height);
+        Raylib.BeginTextureMode(m_target);
+        m_scene.Draw(m_width, m_height);
+        m_ui.Draw(m_width, m_height);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Shows the last picture in the window and swaps (which also polls window events).</summary>
+    public void Present(int windowWidth, int windowHeight)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (m_target.Id != 0)
+        {
+            var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
+            var src = new Rectangle(0, 0, m_width, -m_height);
+            var dst = new Rectangle(offset.X, offset.Y, windowWidth, windowHeight);
+            Raylib.DrawTexturePro(m_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public FrameCapture Capture()
+    {
+        if (m_target.Id == 0) return new FrameCapture(1, 1, new byte[4]);
+        var img = Raylib.LoadImageFromTexture(m_target.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+        var cap = new FrameCapture(img.Width, img.Height, bytes);
+        Raylib.UnloadImage(img);
+        return cap;
+    }
+
+    /// <summary>Writes the last picture as a PNG; false (and a warning) when it cannot.</summary>
+    public bool SavePng(string path)
+    {
+        if (m_target.Id == 0) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromTexture(m_target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            // An opaque picture: the alpha of see-through draws must not punch holes in the file.
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            bool ok = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (!ok) DesktopLog.Warning($"Could not write the screenshot '{path}'");
+            return ok;
+        }
+        catch (IOException e)
+        {
+            DesktopLog.Warning($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            DesktopLog.Warning($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
+        m_target = default;
+        m_ui.Dispose();
+        m_scene.Dispose();
+        m_fonts.Dispose();
+    }
+}

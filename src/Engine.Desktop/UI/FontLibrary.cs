@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The bold UI font, rasterised once at a large size with mipmaps and trilinear filtering so it
+/// stays crisp from small labels to titles. Text is measured and drawn glyph by glyph, so drawing
+/// allocates nothing.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    const int BaseSize = 128;
+    public const string FontFile = "DejaVuSans-Bold.ttf";
+    readonly Font m_font;
+    readonly bool m_owned;
+    readonly float[] m_advance = new float[512];
+    readonly Dictionary<int, float> m_extraAdvance = new();
+
+    public Font Font => m_font;
+
+    public FontLibrary()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
+        if (File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            m_font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            m_owned = true;
+            var tex = m_font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            m_font.Texture = tex;
+        }
+        else
+        {
+            DesktopLog.Warning($"Font '{FontFile}' not found next to the program; using the built-in font");
+            m_font = Raylib.GetFontDefault();
+        }
+        for (int cp = 0; cp < m_advance.Length; cp++) m_advance[cp] = MeasureGlyph(cp);
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    float MeasureGlyph(int cp)
+    {
+        int idx = Raylib.GetGlyphIndex(m_font, cp);
+        var g = m_font.Glyphs[idx];
+        return g.AdvanceX != 0 ? g.AdvanceX : m_font.Recs[idx].Width;
+    }
+
+    float Advance(int cp)
+    {
+        if ((uint)cp < (uint)m_advance.Length) return m_advance[cp];
+        if (!m_extraAdvance.TryGetValue(cp, out var a)) m_extraAdvance[cp] = a = MeasureGlyph(cp);
+        return a;
+    }
+
+    /// <summary>Width in pixels of one line (up to a newline) at <paramref name="px"/>.</summary>
+    public float LineWidth(ReadOnlySpan<char> line, float px)
+    {
+        float w = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
+            w += Advance(cp);
+        }
+        return w * px / m_font.BaseSize;
+    }
+
+    public Vector2 Measure(string text, float px)
+    {
+        float w = 0; int lines = 1;
+        var span = text.AsSpan();
+        int start = 0;
+        for (int i = 0; i <= span.Length; i++)
+        {
+            if (i == span.Length || span[i] == '\n')
+            {
+                w = MathF.Max(w, LineWidth(span[start..i], px));
+                if (i < span.Length) lines++;
+                start = i + 1;
+            }
+        }
+        return new Vector2(w, lines * px * LineHeight);
+    }
+
+    public const float LineHeight = 1.15f;
+
+    /// <summary>
+    /// Draws text aligned inside a box (top-left origin, y down). A zero box size aligns around
+    /// <paramref name="origin"/> itself. <paramref name="fitWidth"/> shrinks it to the box width.
+    /// </summary>
+    public void DrawText(string text, Vector2 origin, float px, TextAnchor align, Vector2 box, Engine.Color color, Engine.Color outline, bool fitWidth, float boxWidthForFit)
+    {
+        if (string.IsNullOrEmpty(text) || px < 1f || color.a <= 0.002f) return;
+        var size = Measure(text, px);
+        if (fitWidth && boxWidthForFit > 0 && size.X > boxWidthForFit)
+        {
+            px *= boxWidthForFit / size.X;
+            size = Measure(text, px);
+        }
+        int col = (int)align % 3, row = (int)align / 3;
+        float top = row switch { 0 => origin.Y, 1 => origin.Y + (box.Y - size.Y) * 0.5f, _ => origin.Y + box.Y - size.Y };
+        var tint = ColorConvert.ToRaylib(color);
+        var otint = ColorConvert.ToRaylib(outline.WithAlpha(outline.a * color.a));
+        bool drawOutline = outline.a * color.a > 0.01f;
+        float o = MathF.Max(1f, px * 0.06f);
+        var span = text.AsSpan();
+        int start = 0;
+        float y = top;
+        for (int i = 0; i <= span.Length; i++)
+        {
+            if (i != span.Length && span[i] != '\n') continue;
+            var line = span[start..i];
+            float w = LineWidth(line, px);
+            float x = col switch { 0 => origin.X, 1 => origin.X + (box.X - w) * 0.5f, _ => origin.X + box.X - w };
+            if (drawOutline)
+            {
+                DrawLine(line, new Vector2(x - o, y), px, otint);
+                DrawLine(line, new Vector2(x + o, y), px, otint);
+                DrawLine(line, new Vector2(x, y - o), px, otint);
+                DrawLine(line, new Vector2(x, y + o), px, otint);
+            }
+            DrawLine(line, new Vector2(x, y), px, tint);
+            y += px * LineHeight;
+            start = i + 1;
+        }
+    }
+
+    void DrawLine(ReadOnlySpan<char> line, Vector2 pos, float px, Raylib_cs.Color tint)
+    {
+        float k = px / m_font.BaseSize;
+        // Centre the glyph box on the line: the font's box is taller than its letters.
+        pos.Y += px * (LineHeight - 1f) * 0.5f;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
+            if (cp != ' ') Raylib.DrawTextCodepoint(m_font, cp, pos, px, tint);
+            pos.X += Advance(cp) * k;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_owned) Raylib.UnloadFont(m_font);
+    }
+}

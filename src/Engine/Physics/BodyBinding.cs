@@ -1,0 +1,41 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// The simulated body behind one <see cref="Rigidbody"/>: the Jitter body, the colliders of its
+/// compound and what is waiting for the next step. Each enabled component makes its own.
+/// </summary>
+internal sealed class BodyBinding
+{
+    public readonly Rigidbody owner;
+    public PhysicsWorld? world;
+    public int slot = -1;
+    public RigidBody body = null!;
+    public readonly List<Collider> colliders = new(2);
+    public bool shapesDirty = true;
+    /// <summary>Centre of mass in the transform's (unscaled) frame.</summary>
+    public Vector3 centerOfMass;
+    public uint stamp;
+
+    // Waiting for the next step.
+    public Vector3 acceleration;      // continuous, units/s²
+    public Vector3 velocityChange;    // instant
+    public Vector3 torque;            // continuous, mass-dependent
+    public Vector3 angularImpulse;    // instant, mass-dependent
+    public Vector3 angularAcceleration;
+    public Vector3 angularVelocityChange;
+    public bool hasMove;
+    public Vector3 moveTarget;
+    public bool hasRotate;
+    public Quaternion rotateTarget;
+
+    public BodyBinding(Rigidbody owner) => this.owner = owner;
+
+    public void ClearPending()
+    {
+        acceleration = velocityChange = torque = angularImpulse = angularAcceleration = angularVelocityChange = Vector3.Zero;
+        hasMove = hasRotate = false;
+    }
+}

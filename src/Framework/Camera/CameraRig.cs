@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Orbisk.Cameras.TriDimensional;
+
+/// <summary>
+/// The follow camera: this component sits on a pivot that glides to the current target and turns
+/// to the rotation its framing asks for; the camera, a child of the pivot, glides to the framing's
+/// offset, looks at the pivot and eases its field of view. Targets switch themselves in through
+/// <see cref="CameraTarget.onChange"/>, so callers never need the rig.
+/// </summary>
+public sealed partial class CameraRig : CameraSystemObjectBase
+{
+    /// <summary>The current target; authored as the initial one.</summary>
+    public CameraTarget? m_target;
+    /// <summary>The rendering camera; its scene object is a child of the pivot.</summary>
+    public Camera? m_camera;
+    public Camera? m_uiCamera;
+    public UpdateType m_updateType = UpdateType.Update;
+    public InterpolationSettings m_lerpSettings = new();
+    /// <summary>Used before the first update and for targets that do not override the framing.</summary>
+    public Settings m_defaultSettings;
+
+    Settings m_settings;
+    Quaternion m_targetedRotation = Quaternion.Identity;
+    Vector3 m_targetedCameraLocalPos;
+    Action<CameraTarget>? m_onChange;
+
+    /// <summary>The last rig created; it is not cleared when its scene unloads.</summary>
+    public static CameraRig? current { get; set; }
+    /// <summary>The rendering camera of the last rig created.</summary>
+    public static Camera? camera { get; set; }
+    public static Camera? uiCamera { get; set; }
+    /// <summary>Clipboard of the editing tools.</summary>
+    public static Settings copiedSettings;
+
+    public UpdateType updateType { get => m_updateType; set => m_updateType = value; }
+    /// <summary>Whether updates move the pivot and the camera's local position.</summary>
+    public bool updatePosition { get; set; } = true;
+    public bool shaking { get; private set; }
+    public bool m_hasTarget => m_target != null;
+
+    /// <summary>The working framing (a copy).</summary>
+    public Settings settings => m_settings;
+    public Quaternion targetedRotation => m_targetedRotation;
+
+    protected override void OnCreate()
+    {
+        current = this;
+        m_settings = m_defaultSettings;
+        ChangeTarget(m_target);
+        camera = m_camera;
+        uiCamera = m_uiCamera;
+    }
+
+    protected override void OnEnable() => CameraTarget.onChange += m_onChange ??= ChangeTarget;
+
+    protected override void OnDisable()
+    {
+        if (m_onChange != null) CameraTarget.onChange -= m_onChange;
+    }
+
+    /// <summary>Follows <paramref name="target"/>; an empty target changes nothing.</summary>
+    public void ChangeTarget(CameraTarget? target)
+    {
+        if (target == null) return;
+        SetSettings(target.overrideCameraSettings ? target.settings : m_defaultSettings);
+        m_target = target;
+    }
+
+    /// <summary>Makes <paramref name="settings"/> the working framing; an aligned framing keeps the rotation aimed at so far.</summary>
+    public void SetSettings(Settings settings)
+    {
+        m_settings = settings;
+        if (!settings.alignWithTargetRotation) m_targetedRotation = VectorMath.Euler(settings.rotation);
+    }
+
+    /// <summary>The present pose as a framing record.</summary>
+    public Settings GetSettings()
+    {
+        var local = m_camera != null ? m_camera.transform.localPosition : Vector3.Zero;
+        return new Settings(new Vector2(local.X, local.Y), m_defaultSettings.alignWithTargetRotation,
+            VectorMath.EulerAngles(transform.rotation), 0f);
+    }
+
+    /// <summary>Jolts the camera around its offset for <paramref name="t"/> seconds of game time.</summary>
+    public void Shake(float t, float amplitude) => StartRoutine(ShakeRoutine(t, amplitude));
+
+    IEnumerator ShakeRoutine(float t, float amplitude)
+    {
+        shaking = true;
+        float elapsed = 0f;
+        while (elapsed < t)
+        {
+            if (m_camera != null)
+                m_camera.transform.localPosition = new Vector3(m_settings.offset.X, m_settings.offset.Y, 0f) + GameRandom.insideUnitSphere * amplitude;
+            yield return null;
+            elapsed += Time.deltaTime;
+        }
+        shaking = false;
+        SetSettings(m_settings);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_updateType == UpdateType.Update) Update_Internal(Time.deltaTime);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (m_updateType == UpdateType.AfterUpdate) Update_Internal(Time.deltaTime);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_updateType == UpdateType.PhysicsUpdate) Update_Internal(Time.fixedDeltaTime);
+    }
+
+    /// <summary>One glide step of <paramref name="timeStep"/> seconds towards the target.</summary>
+    public void Update_Internal(float timeStep)
+    {
+        if (m_camera == null || m_target == null) return;
+        var target = m_target;
+        m_settings = target.settings;
+
+        var pivot = transform;
+        var cam = m_camera.transform;
+        var toPivot = pivot.position - cam.position;
+        if (toPivot.LengthSquared() > 1e-12f) cam.rotation = VectorMath.LookRotation(toPivot, VectorMath.Up);
+
+        if (updatePosition)
+        {
+            m_targetedCameraLocalPos = new Vector3(m_settings.offset.X, m_settings.offset.Y, 0f);
+            var p = pivot.position;
+            pivot.position = p + (target.transform.position - p) * Factor(m_lerpSettings.positionLerpSpeed, timeStep);
+            var c = cam.localPosition;
+            cam.localPosition = c + (m_targetedCameraLocalPos - c) * Factor(m_lerpSettings.localPositionLerpSpeed, timeStep);
+        }
+
+        m_targetedRotation = m_settings.alignWithTargetRotation ? target.transform.rotation : VectorMath.Euler(target.settings.rotation);
+        pivot.rotation = Blend(pivot.rotation, m_targetedRotation, Factor(m_lerpSettings.rotationLerpSpeed, timeStep));
+
+        float f = m_camera.fieldOfView;
+        m_camera.fieldOfView = f + (m_settings.fov - f) * Factor(m_lerpSettings.fovLerpSpeed, timeStep);
+    }
+
+    static float Factor(float speed, float timeStep) => Mathf.Clamp01(speed * timeStep);
+
+    // Component-wise blend then normalise; a full factor lands exactly on the target.
+    static Quaternion Blend(Quaternion from, Quaternion to, float k)
+    {
+        if (k >= 1f) return to;
+        var q = new Quaternion(from.X + (to.X - from.X) * k, from.Y + (to.Y - from.Y) * k, from.Z + (to.Z - from.Z) * k, from.W + (to.W - from.W) * k);
+        float len = q.Length();
+        return len > 1e-9f ? Quaternion.Normalize(q) : to;
+    }
+}

@@ -1,0 +1,92 @@
+using Engine;
+using Orbisk.Common;
+
+namespace Orbisk.UI;
+
+/// <summary>
+/// A panel that opens and closes with authored responses; a main menu closes the others. With a
+/// canvas group on its object it fades in and out on unscaled time (so it works over a paused
+/// game) instead of blinking; it counts as closed from the moment the fade-out starts.
+/// </summary>
+public class Menu : SceneComponent
+{
+    public MenuType m_type = MenuType.Overlay;
+    /// <summary>Run after the scene object is activated.</summary>
+    public ResponseList m_onOpen = new();
+    /// <summary>Run before the scene object is deactivated.</summary>
+    public ResponseList m_onClose = new();
+    /// <summary>Seconds of the fade; 0 or no canvas group switches at once.</summary>
+    public float m_fadeDuration = 0.2f;
+
+    CanvasGroup? m_group;
+    TweenHandle m_fade;
+    bool m_closing;
+    Action? m_finishClose;
+
+    public bool m_opened => sceneObject.activeInHierarchy && !m_closing;
+
+    CanvasGroup? Group => m_group ??= GetComponent<CanvasGroup>();
+
+    public virtual void Open()
+    {
+        if (m_opened) return;
+        bool resuming = m_closing;
+        m_fade.Kill();
+        m_closing = false;
+        sceneObject.SetActive(true);
+        var group = Group;
+        if (group != null)
+        {
+            group.interactable = true;
+            if (m_fadeDuration > 0f)
+            {
+                // Reopened while fading out: fade back in from where it is.
+                if (!resuming) group.alpha = 0f;
+                m_fade = Tweens.Fade(group, 1f, m_fadeDuration).SetUnscaled();
+            }
+            else group.alpha = 1f;
+        }
+        m_onOpen.Invoke();
+    }
+
+    public virtual void Close()
+    {
+        if (!m_opened) return;
+        m_onClose.Invoke();
+        var group = Group;
+        if (group == null || m_fadeDuration <= 0f)
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
+        // Presses must not reach a panel that is on its way out.
+        m_closing = true;
+        group.interactable = false;
+        m_fade.Kill();
+        m_fade = Tweens.Fade(group, 0f, m_fadeDuration).SetUnscaled().OnComplete(m_finishClose ??= FinishClose);
+    }
+
+    void FinishClose()
+    {
+        if (!m_closing) return;
+        m_closing = false;
+        sceneObject.SetActive(false);
+    }
+
+    /// <summary>Opens <paramref name="target"/> on top of its siblings; a main menu first closes the others.</summary>
+    public static void OpenMenu(Menu target, IReadOnlyList<Menu?> others)
+    {
+        if (target.m_type == MenuType.Main)
+        {
+            for (int i = 0; i < others.Count; i++)
+            {
+                var other = others[i];
+                if (other != null && other != target) other.Close();
+            }
+        }
+        target.Open();
+        target.transform.SetAsLastSibling();
+    }
+
+    public static void CloseMenu(Menu target) => target.Close();
+}

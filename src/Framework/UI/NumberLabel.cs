@@ -1,0 +1,98 @@
+using System.Globalization;
+using Engine;
+
+namespace Orbisk.UI;
+
+/// <summary>
+/// A text element showing a shared number with a prefix, a postfix and a fixed number of decimals.
+/// The first value shows at once; later changes count towards the new value over
+/// <see cref="m_countDuration"/> seconds of unscaled time. The text is rebuilt only when the
+/// shown digits change.
+/// </summary>
+public sealed class NumberLabel : SceneComponent
+{
+    public SourceVariant<float> m_source = new();
+    public int m_digitsAfterPoint = 2;
+    public string? m_prefix;
+    public string? m_postfix;
+    /// <summary>Seconds a change takes to count up (or down); 0 shows it at once.</summary>
+    public float m_countDuration = 0.4f;
+
+    Text? m_value;
+    Action<float>? m_onChange;
+    string m_format = "F2";
+    int m_formatDigits = -1;
+    bool m_hasShown;
+    double m_shownQuantum = double.NaN;
+    float m_shown, m_countFrom, m_countTo, m_countElapsed;
+    bool m_counting;
+
+    /// <summary>The number the text shows now (mid-count while counting).</summary>
+    public float shownValue => m_shown;
+
+    protected override void OnCreate() => m_value = GetComponent<Text>();
+
+    protected override void OnEnable()
+    {
+        if (!m_source.CurrentSourcePresented) return;
+        m_source.BindEvent(m_onChange ??= UpdateValue);
+        Show(m_source.Value);
+    }
+
+    protected override void OnDisable()
+    {
+        // A count in progress lands on its value, so the label is right when shown again.
+        if (m_counting) Show(m_countTo);
+        if (m_onChange != null && m_source.CurrentSourcePresented) m_source.UnbindEvent(m_onChange);
+    }
+
+    /// <summary>Shows <paramref name="newValue"/>, counting to it when the label already showed a number.</summary>
+    public void UpdateValue(float newValue)
+    {
+        if (m_countDuration <= 0f || !m_hasShown || !isActiveAndEnabled)
+        {
+            Show(newValue);
+            return;
+        }
+        m_countFrom = m_shown;
+        m_countTo = newValue;
+        m_countElapsed = 0f;
+        m_counting = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_counting) return;
+        m_countElapsed += Time.unscaledDeltaTime;
+        float k = m_countElapsed / m_countDuration;
+        if (k >= 1f) Show(m_countTo);
+        else SetText(m_countFrom + (m_countTo - m_countFrom) * EaseOut(k));
+    }
+
+    static float EaseOut(float k) => 1f - (1f - k) * (1f - k);
+
+    void Show(float v)
+    {
+        m_counting = false;
+        m_hasShown = true;
+        SetText(v);
+    }
+
+    void SetText(float v)
+    {
+        m_shown = v;
+        if (m_value == null) return;
+        int digits = Math.Clamp(m_digitsAfterPoint, 0, 15);
+        if (digits != m_formatDigits)
+        {
+            m_formatDigits = digits;
+            m_format = "F" + digits.ToString(CultureInfo.InvariantCulture);
+            m_shownQuantum = double.NaN;
+        }
+        // Same digits, same text: skip the new string.
+        double quantum = Math.Round(v * Math.Pow(10, digits), MidpointRounding.AwayFromZero);
+        if (quantum == m_shownQuantum) return;
+        m_shownQuantum = quantum;
+        m_value.text = string.Concat(m_prefix, v.ToString(m_format, CultureInfo.InvariantCulture), m_postfix);
+    }
+}
