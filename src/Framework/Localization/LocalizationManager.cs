@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Orbisk.Common;
-using Orbisk.Localization.Seams;
+using Orbisk.Singletons;
 
 namespace Orbisk.Localization;
 
@@ -9,7 +9,7 @@ namespace Orbisk.Localization;
 /// Holds the languages the product offers and the current one for the whole program, changes
 /// the language on request and announces every change.
 /// </summary>
-public class LocalizationManager : SingletonAsset<LocalizationManager>
+public class LocalizationManager : SOSingleton<LocalizationManager>
 {
     public List<LanguageKind> m_availableLanguages = new() { LanguageKind.English };
     public LanguageKind m_currentLanguage = LanguageKind.English;
