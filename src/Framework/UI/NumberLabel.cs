@@ -23,7 +23,6 @@ public sealed class NumberLabel : SceneComponent
     string m_format = "F2";
     int m_formatDigits = -1;
     bool m_hasShown;
-    double m_shownQuantum = double.NaN;
     float m_shown, m_countFrom, m_countTo, m_countElapsed;
     bool m_counting;
 
@@ -87,12 +86,25 @@ public sealed class NumberLabel : SceneComponent
         {
             m_formatDigits = digits;
             m_format = "F" + digits.ToString(CultureInfo.InvariantCulture);
-            m_shownQuantum = double.NaN;
         }
-        // Same digits, same text: skip the new string.
-        double quantum = Math.Round(v * Math.Pow(10, digits), MidpointRounding.AwayFromZero);
-        if (quantum == m_shownQuantum) return;
-        m_shownQuantum = quantum;
-        m_value.text = string.Concat(m_prefix, v.ToString(m_format, CultureInfo.InvariantCulture), m_postfix);
+        // Same text as shown: skip the new string (counting and repeated writes stay allocation-free).
+        Span<char> digitsText = stackalloc char[64];
+        if (!v.TryFormat(digitsText, out int n, m_format, CultureInfo.InvariantCulture))
+        {
+            m_value.text = string.Concat(m_prefix, v.ToString(m_format, CultureInfo.InvariantCulture), m_postfix);
+            return;
+        }
+        var number = digitsText[..n];
+        if (Shows(m_value.text, number)) return;
+        m_value.text = string.Concat(m_prefix.AsSpan(), number, m_postfix.AsSpan());
+    }
+
+    bool Shows(string current, ReadOnlySpan<char> number)
+    {
+        var pre = m_prefix.AsSpan();
+        var post = m_postfix.AsSpan();
+        if (current.Length != pre.Length + number.Length + post.Length) return false;
+        var c = current.AsSpan();
+        return c.StartsWith(pre) && c.Slice(pre.Length, number.Length).SequenceEqual(number) && c.EndsWith(post);
     }
 }

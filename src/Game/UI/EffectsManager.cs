@@ -1,0 +1,66 @@
+using Engine;
+using Orbisk.Audio;
+using Orbisk.Singletons;
+using Orbisk.UI;
+
+/// <summary>
+/// Sound and touch feedback for gameplay, reached through static calls. Haptic pulses play only
+/// while the vibration switch is on, sounds only while the sound switch is on; both are read at
+/// each call, so switching off does not cut a sound already playing. Every sound shares one
+/// source: a new one replaces the one playing.
+/// </summary>
+public sealed class EffectsManager : MonoSingleton<EffectsManager>
+{
+    public const string MissingManagerMessage = "EffectsManager: no effects manager on the scene; the effect is skipped";
+    public const string MissingSourceMessage = "EffectsManager: no audio source; the sound is skipped";
+
+    public SourceVariant<bool> m_vibration = new();
+    public SourceVariant<bool> m_sounds = new();
+    public AudioSource? m_source;
+    /// <summary>A jump in the open.</summary>
+    public AudioEvent? m_flip;
+    /// <summary>Repeated while sharpening.</summary>
+    public AudioEvent? m_sharpen;
+    /// <summary>The player reaches the finish pencil.</summary>
+    public AudioEvent? m_finishSound;
+    /// <summary>A ring collected on a leap.</summary>
+    public AudioEvent? m_coinSound;
+
+    static Runtime? s_warnedIn;
+
+    public static void PlayHaptic(HapticStrength type) => Live()?.PlayHaptic_Internal(type);
+    public static void PlayFlipSound() => PlaySound(Live()?.m_flip);
+    public static void PlaySharpenSound() => PlaySound(Live()?.m_sharpen);
+    public static void PlayRingPickupSound() => PlaySound(Live()?.m_coinSound);
+    public static void PlayFinishSound() => PlaySound(Live()?.m_finishSound);
+    public static void PlaySound(AudioEvent? sound) => Live()?.PlaySound_Internal(sound);
+
+    public void PlayHaptic_Internal(HapticStrength type)
+    {
+        if (m_vibration.Value) Haptics.Pulse(type);
+    }
+
+    public void PlaySound_Internal(AudioEvent? sound)
+    {
+        if (sound == null || !m_sounds.Value) return;
+        if (m_source == null)
+        {
+            Log.Warning(MissingSourceMessage);
+            return;
+        }
+        sound.Play(m_source);
+    }
+
+    // Every scene that plays effects should hold a manager; without one, say so once per run.
+    static EffectsManager? Live()
+    {
+        if (IsOnScene) return instance;
+        var rt = Runtime.TryCurrent;
+        if (rt != null && !ReferenceEquals(s_warnedIn, rt))
+        {
+            s_warnedIn = rt;
+            Log.Warning(MissingManagerMessage);
+        }
+        return null;
+    }
+}
