@@ -10,7 +10,7 @@ public sealed class LevelControllerTests
     [Fact]
     public void First_launch_stores_the_drawn_seed_no_money_and_both_switches_on()
     {
-        SetLevelsCompleted(0);
+        LevelProgress.SetLevelsCompleted(0);
         using var f = new GenerationFixture(seed: 8080, withController: true);
 
         f.Load();
@@ -24,7 +24,7 @@ public sealed class LevelControllerTests
     [Fact]
     public void A_stored_record_is_restored_and_its_seed_rebuilds_the_level()
     {
-        SetLevelsCompleted(1);
+        LevelProgress.SetLevelsCompleted(1);
         using var f = new GenerationFixture(withController: true);
         Prefs.SetInt("seed_key", 555);
         Prefs.SetFloat("money_key", 12f);
@@ -41,7 +41,7 @@ public sealed class LevelControllerTests
     [Fact]
     public void A_switch_change_stores_the_money_earned_so_far_and_ending_keeps_the_seed_key()
     {
-        SetLevelsCompleted(0);
+        LevelProgress.SetLevelsCompleted(0);
         using var f = new GenerationFixture(seed: 3, withController: true);
         f.Load();
 
@@ -62,7 +62,7 @@ public sealed class LevelControllerTests
     [InlineData(9, 1, true)]
     public void A_bonus_level_takes_the_chunks_of_the_asset_it_replaces_and_keeps_its_own_values(int levelsCompleted, int regular, bool bonus)
     {
-        SetLevelsCompleted(levelsCompleted);
+        LevelProgress.SetLevelsCompleted(levelsCompleted);
         using var f = new GenerationFixture(withController: true);
 
         f.Load();
@@ -74,8 +74,4 @@ public sealed class LevelControllerTests
         Assert.Same(f.Regular[regular].Start, used.Start);
         if (bonus) Assert.Equal(2, f.PlacedChunks().Count - 2);
     }
-
-    // The counter is the scene manager's to write; tests set it the way a restored save would.
-    static void SetLevelsCompleted(int value) =>
-        typeof(SceneManager).GetProperty(nameof(SceneManager.levelsCompleted))!.GetSetMethod(true)!.Invoke(null, [value]);
 }

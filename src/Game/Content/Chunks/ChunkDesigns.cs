@@ -38,8 +38,8 @@ public static class ChunkDesigns
             [new(-3f, 0, 2f, 1f), new(0.6f, 1.5f, 1.6f, 1f), new(3.6f, 1.5f, 2f, 1.1f)]),
         new("drop_ledge", 12, -1.5f, [new(-6, 0, 0, 2f), new(0, 6, -1.5f, Floor)],
             [new(-3.6f, 0, 1.8f, 1f), new(-0.6f, 0, 1.4f, 0.9f), new(3f, -1.5f, 2.6f, 1.2f)]),
-        new("tower_climb", 15, 3f, [new(-7.5f, -2.5f, 0, Floor), new(-2.5f, 2.5f, 1.5f, 2f), new(2.5f, 7.5f, 3f, 3.5f)],
-            [new(-5f, 0, 2.2f, 1.1f), new(0, 1.5f, 2.2f, 1.1f), new(5f, 3f, 2.2f, 1.1f)]),
+        new("tower_climb", 15, 2.5f, [new(-7.5f, -2.5f, 0, Floor), new(-2.5f, 2.5f, 1.25f, 1.75f), new(2.5f, 7.5f, 2.5f, 3f)],
+            [new(-5f, 0, 2.2f, 1.1f), new(0, 1.25f, 2.2f, 1.1f), new(5f, 2.5f, 2.2f, 1.1f)]),
     ];
 
     /// <summary>Where every level begins: one pencil right under the spawn point, so the player drops onto it.</summary>

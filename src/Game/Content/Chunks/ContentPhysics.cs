@@ -5,7 +5,7 @@ namespace Game.Scripts.Content.Chunks;
 
 /// <summary>
 /// The one place content gives its objects colliders and the "World" layer, so the shapes follow
-/// the engine's collider types from here alone.
+/// the engine's collider types from here alone. The layer is named here when the engine has not.
 /// </summary>
 public static class ContentPhysics
 {
@@ -21,13 +21,13 @@ public static class ContentPhysics
         }
     }
 
-    /// <summary>A box collider of the given size around the object's local origin.</summary>
-    public static void AddBox(SceneObject target, Vector3 size, Vector3 center, bool trigger)
+    /// <summary>A box collider of the given size (in the object's local units) around a local centre.</summary>
+    public static BoxCollider AddBox(SceneObject target, Vector3 size, Vector3 center, bool trigger)
     {
-        // Colliders arrive with the physics work; until then the shapes are visual only.
-        _ = target;
-        _ = size;
-        _ = center;
-        _ = trigger;
+        var box = target.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = center;
+        box.isTrigger = trigger;
+        return box;
     }
 }
