@@ -3,7 +3,7 @@ using Engine;
 using Game.Scripts.LevelGen;
 using Orbisk.Other;
 
-namespace Game.Scripts.Content.Finish;
+namespace Game.Scripts.Content.Finishing;
 
 /// <summary>
 /// The finish chunk: a ground slab, a tall segmented pencil labelled with multipliers (a static x1
