@@ -111,3 +111,27 @@ public sealed class SharpenerTests
         Assert.Equal(0, mesh.vertexCount);
     }
 }
+
+public sealed class LandingTests
+{
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(180f, false)]
+    public void A_falling_sharpener_lands_on_a_pencil_only_upright(float tilt, bool lands)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 3, 0));
+        player.Rigidbody.useGravity = true;
+        player.Model.localRotation = Engine.VectorMath.AngleAxis(tilt, Vector3.UnitX);
+
+        bool landed = false;
+        for (int i = 0; i < 60 && !landed; i++)
+        {
+            w.Frames(1);
+            landed = player.Sharpener.Sharpening;
+        }
+
+        Assert.Equal(lands, landed);
+    }
+}
