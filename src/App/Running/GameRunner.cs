@@ -100,8 +100,7 @@ public sealed class GameRunner
 
     int RunWindow(Runtime runtime, ScriptedInput input)
     {
-        _ = input;
-        return WindowLauncher.Run(runtime, m_options, () => ShouldStop(runtime), m_options.Autoplay ? m_content : null);
+        return WindowLauncher.Run(runtime, m_options, input, () => ShouldStop(runtime), m_options.Autoplay ? m_content : null);
     }
 
     void FillReport(RunReport report, Runtime runtime, double wallSeconds)
@@ -110,6 +109,7 @@ public sealed class GameRunner
         report.simulatedSeconds = Math.Round(runtime.Clock.time, 4);
         report.wallSeconds = Math.Round(wallSeconds, 3);
         report.fps = wallSeconds > 0 ? Math.Round(report.frames / wallSeconds, 1) : 0;
+        if (!m_options.Headless && WindowLauncher.Fps > 0) report.fps = Math.Round(WindowLauncher.Fps, 1);
         report.errors = runtime.Log.ErrorCount;
         report.warnings = runtime.Log.WarningCount;
         report.exceptions = runtime.ExceptionCount;

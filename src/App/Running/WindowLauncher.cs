@@ -1,15 +1,29 @@
 using App.CommandLine;
 using Engine;
+using Engine.Desktop;
 
 namespace App.Running;
 
 /// <summary>Opens the desktop window for a run.</summary>
 internal static class WindowLauncher
 {
-    public static int Run(Runtime runtime, AppOptions options, Func<bool> shouldStop, IGameContent? autoplay)
+    public static int Run(Runtime runtime, AppOptions options, ScriptedInput script, Func<bool> shouldStop, IGameContent? autoplay)
     {
-        _ = runtime; _ = options; _ = shouldStop; _ = autoplay;
-        Console.Error.WriteLine("The window is not available in this build; use --headless");
-        return 1;
+        var desktop = new DesktopOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            MaxFps = options.MaxFps,
+            ScreenshotPath = options.ScreenshotPath,
+            FixedDt = options.FixedDt,
+        };
+        if (autoplay != null)
+        {
+            desktop.ExtraInput = script;
+            desktop.BeforeFrame = () => autoplay.Autoplay(script);
+        }
+        return DesktopHost.Run(runtime, desktop, shouldStop);
     }
+
+    public static double Fps => DesktopHost.LastRun?.fps ?? 0;
 }

@@ -17,15 +17,16 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        var stats = new DesktopRunStats();
+        LastRun = stats;
         if (!DesktopWindow.HasDisplay(out var reason))
         {
             Console.Error.WriteLine("No display: " + reason);
             return 1;
         }
-        var stats = new DesktopRunStats();
-        LastRun = stats;
         using var window = DesktopWindow.Open(options);
         window.Attach(runtime);
+        if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
         var clock = Stopwatch.StartNew();
         int appliedFps = int.MinValue;
         bool minimized = false, focused = true;
@@ -49,6 +50,7 @@ public static class DesktopHost
 
             float dt = options.FixedDt || first ? 1f / 60f : Raylib.GetFrameTime();
             first = false;
+            options.BeforeFrame?.Invoke();
             runtime.Frame(dt);
             window.Present();
             stats.frames++;

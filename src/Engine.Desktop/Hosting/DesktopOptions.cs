@@ -11,4 +11,8 @@ public sealed class DesktopOptions
     /// <summary>Frame time 1/60 s whatever the clock says.</summary>
     public bool FixedDt;
     public string Title = "Shavings";
+    /// <summary>Also read this source each frame (the autoplay player's script).</summary>
+    public IInputSource? ExtraInput;
+    /// <summary>Called before every frame (the autoplay player decides here).</summary>
+    public Action? BeforeFrame;
 }

@@ -13,7 +13,8 @@ public sealed class MeshRenderer : SceneComponent
     /// <summary>Drawn with a soft round shadow on the ground below it.</summary>
     public bool castShadows = true;
 
-    Color[] m_overrideColors = Array.Empty<Color>();
+    // Kept as Vector4 so instantiation copies the array (arrays of engine types are shared).
+    Vector4[] m_overrideColors = Array.Empty<Vector4>();
     bool[] m_hasOverride = Array.Empty<bool>();
     MeshFilter? m_filter;
 
@@ -34,7 +35,7 @@ public sealed class MeshRenderer : SceneComponent
             Array.Resize(ref m_overrideColors, slot + 1);
             Array.Resize(ref m_hasOverride, slot + 1);
         }
-        m_overrideColors[slot] = color;
+        m_overrideColors[slot] = color.ToVector4();
         m_hasOverride[slot] = true;
     }
 
@@ -50,7 +51,11 @@ public sealed class MeshRenderer : SceneComponent
     /// <summary>The colour slot <paramref name="slot"/> shows: the override, else the material's.</summary>
     public Color GetColor(int slot)
     {
-        if (HasColorOverride(slot)) return m_overrideColors[slot];
+        if (HasColorOverride(slot))
+        {
+            var v = m_overrideColors[slot];
+            return new Color(v.X, v.Y, v.Z, v.W);
+        }
         if (sharedMaterials.Length == 0) return Color.White;
         return sharedMaterials[Math.Min(slot, sharedMaterials.Length - 1)]?.color ?? Color.White;
     }

@@ -10,10 +10,7 @@ public static class RigidbodyExt
     /// <summary>Physics-driven motion: each increment is handed to the body.</summary>
     public static Routine MoveToPoint(this Rigidbody rigidBody, SceneComponent parent, Vector3 to, float time, Action? onComplete = null)
     {
-        // Follow-up: hand each increment to the body's move-to-position once the physics world offers it;
-        // until then the transform is placed directly.
-        var t = rigidBody.transform;
-        return MoveToPoint_Internal(rigidBody, parent, to, time, onComplete, p => t.position = p);
+        return MoveToPoint_Internal(rigidBody, parent, to, time, onComplete, rigidBody.MovePosition);
     }
 
     /// <summary>Kinematic motion: each increment sets the transform's position.</summary>

@@ -37,6 +37,7 @@ public class TimedMotionTests
         using var w = new TestRuntime();
         var owner = new SceneObject("owner").AddComponent<Blank>();
         var body = new SceneObject("body").AddComponent<Rigidbody>();
+        body.isKinematic = true; // a kinematic body stays where the motion left it
         bool done = false;
         body.MoveToPointKinematic(owner, new Vector3(0, 0, 4), 4 * Time.fixedDeltaTime, () => done = true);
         w.Frames(2);
@@ -79,5 +80,29 @@ public class TimedMotionTests
         Assert.False(root.IsDestroyed);
         w.Frames(3);
         Assert.True(root.IsDestroyed);
+    }
+}
+
+public class ScreenRaycastTests
+{
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]   // the pointer is over the UI: the hit does not count
+    public void Screen_point_ray_hits_what_is_in_front_unless_the_ui_is_under_the_pointer(bool prevent, bool overUi, bool expected)
+    {
+        using var w = new TestRuntime();
+        w.Runtime.PointerOverUI = () => overUi;
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var box = new SceneObject("box");
+        box.transform.position = new Vector3(0, 0, 10);
+        box.AddComponent<BoxCollider>();
+        w.Frames();
+
+        var centre = new Vector2(540, 960);
+        Assert.Equal(expected, camera.RaycastFromScreenpoint(centre, out var hit, preventUiIntersecting: prevent));
+        if (expected) Assert.Same(box, hit.collider!.sceneObject);
+        Assert.False(camera.RaycastFromScreenpoint(centre, out _, range: 5f));
+        Assert.Equal(1, camera.RaycastFromScreenpointAll(centre, new RaycastHit[4]));
     }
 }

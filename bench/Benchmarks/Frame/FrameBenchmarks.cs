@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 
-namespace Benchmarks.Engine;
+namespace Benchmarks.Frame;
 
 /// <summary>A frame of 1,000 scene objects whose components all have frame hooks (budget: 50 µs, 0 bytes).</summary>
 [MemoryDiagnoser]

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+public sealed class WindowTests
+{
+    static void BuildScene(Vector3 pencilAt, Color pencil)
+    {
+        var cam = new SceneObject("camera");
+        cam.transform.position = new Vector3(0, 1, -5);
+        cam.AddComponent<Camera>().drawSky = false;
+        var sun = new SceneObject("sun");
+        sun.transform.rotation = VectorMath.Euler(new Vector3(40, 20, 0));
+        sun.AddComponent<DirectionalLight>();
+        var p = new SceneObject("pencil");
+        p.transform.position = pencilAt;
+        p.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.HexagonalCylinder(0.3f, 2f);
+        var r = p.AddComponent<MeshRenderer>();
+        r.sharedMaterial = new Material(Color.White);
+        r.SetColor(pencil);
+
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        var badge = new SceneObject("badge", canvas.transform);
+        badge.AddComponent<RectTransform>().SetAnchor(new Vector2(0, 1), new Vector2(40, -40), new Vector2(200, 200));
+        badge.AddComponent<Image>().color = Color.Blue;
+    }
+
+    static bool Near(Color a, Color b, float tol) =>
+        MathF.Abs(a.r - b.r) < tol && MathF.Abs(a.g - b.g) < tol && MathF.Abs(a.b - b.b) < tol;
+
+    [DisplayFact]
+    public void Off_screen_frame_shows_the_pencil_where_the_camera_projects_it_and_the_UI_on_top()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 540, Height = 960, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        var red = new Color(0.85f, 0.1f, 0.1f);
+        var at = new Vector3(1.2f, 1f, 0f);   // to the camera's right
+        Scenes.Register("window test", _ => BuildScene(at, red));
+        Scenes.Load("window test");
+        window.RenderFrame();
+        var frame = window.RenderFrame();
+
+        var s = Camera.main!.WorldToScreenPoint(at);
+        Assert.True(s.X > 270, "a point at +x projects right of centre");
+        var onPencil = frame.GetPixelBottomLeft(s.X, s.Y);
+        Assert.True(onPencil.r > 0.35f && onPencil.r > 2.5f * onPencil.g && onPencil.r > 2.5f * onPencil.b, $"pencil pixel {onPencil}");
+        var mirrored = frame.GetPixelBottomLeft(540 - s.X, s.Y);
+        Assert.False(mirrored.r > 2.5f * mirrored.g, $"nothing red on the left: {mirrored}");
+
+        // The badge: 200 units from the top-left corner, at half scale.
+        var badge = frame.GetPixel(20 + 50, 20 + 50);
+        Assert.True(Near(badge, Color.Blue, 0.05f), $"badge pixel {badge}");
+    }
+
+    [DisplayFact]
+    public void A_mesh_rebuilt_every_frame_settles_into_one_buffer()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 200, Height = 300, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        var mesh = new Mesh("growing");
+        Scenes.Register("growing", _ =>
+        {
+            BuildScene(new Vector3(0, 1, 0), Color.Red);
+            var g = new SceneObject("strip");
+            g.AddComponent<MeshFilter>().sharedMesh = mesh;
+            g.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.White);
+        });
+        Scenes.Load("growing");
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        int buffersAt50 = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            v.Clear(); t.Clear();
+            int quads = 1 + frame % 200;
+            for (int i = 0; i < quads; i++)
+            {
+                int b = v.Count;
+                v.Add(new(i * 0.01f, 0, 0)); v.Add(new(i * 0.01f, 0.1f, 0)); v.Add(new(i * 0.01f + 0.01f, 0.1f, 0)); v.Add(new(i * 0.01f + 0.01f, 0, 0));
+                t.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
+            }
+            mesh.Clear();
+            mesh.SetVertices(v);
+            mesh.SetTriangles(t);
+            window.RenderFrame();
+            if (frame == 50) buffersAt50 = window.GpuMeshBufferSets;
+        }
+        Assert.Equal(buffersAt50, window.GpuMeshBufferSets);
+    }
+}
