@@ -12,8 +12,13 @@ namespace Game.Scripts.Content.Chunks;
 public sealed class ChunkBuilder
 {
     readonly WorldLook m_look;
+    readonly Pencil m_pencilTemplate;
 
-    public ChunkBuilder(WorldLook look) => m_look = look;
+    public ChunkBuilder(WorldLook look, Pencil pencilTemplate)
+    {
+        m_look = look;
+        m_pencilTemplate = pencilTemplate;
+    }
 
     public Chunk Build(ChunkDesign design)
     {
@@ -25,7 +30,7 @@ public sealed class ChunkBuilder
         for (int i = 0; i < design.platforms.Length; i++) AddPlatform(root.transform, i, design.platforms[i]);
 
         var pencils = new Pencil[design.pencils.Length];
-        for (int i = 0; i < pencils.Length; i++) pencils[i] = ContentPencils.Create(root.transform, i, design.pencils[i]);
+        for (int i = 0; i < pencils.Length; i++) pencils[i] = ContentPencils.Create(m_pencilTemplate, root.transform, i, design.pencils[i]);
         chunk.m_pencils = pencils;
         return chunk;
     }

@@ -53,7 +53,7 @@ public sealed class Finish : SceneComponent
     protected override void OnFirstFrame()
     {
         if (m_pencil is null) return;
-        int seed = Environment.TickCount;
+        int seed = Time.tickCount;
         m_colorsOptions.Shuffle(new SeededRandom(seed));
         m_mulipliersOptions.Shuffle(new SeededRandom(seed));
         m_pencil.SetMultipliers(m_colorsOptions, m_mulipliersOptions);
