@@ -43,3 +43,15 @@ public class CommandLineTests
         Assert.Equal((3, 7, 1080, 1920, 0), (o.Levels, o.Seed, o.WindowWidth, o.WindowHeight, o.MaxFps));
     }
 }
+
+public class SystemLanguageTests
+{
+    [Theory]
+    [InlineData("fr_FR.UTF-8", null, "French")]
+    [InlineData("de_DE", null, "German")]
+    [InlineData("C.UTF-8", null, "Unknown")]
+    [InlineData(null, null, "Unknown")]
+    [InlineData("en_US.UTF-8", "es_ES", "Spanish")] // LC_ALL wins over LANG
+    public void The_locale_variables_name_the_language(string? lang, string? lcAll, string expected) =>
+        Assert.Equal(expected, App.Running.SystemLanguage.Detect(v => v switch { "LANG" => lang, "LC_ALL" => lcAll, _ => null }));
+}

@@ -37,6 +37,7 @@ public sealed class GameRunner
             LogToFile = true,
             LogSinks = { new StandardErrorSink(LogLevel.Info) },
         });
+        runtime.Services.SystemLanguage = SystemLanguage.Detect();
         var report = new RunReport();
         var wall = Stopwatch.StartNew();
         int exit = 0;

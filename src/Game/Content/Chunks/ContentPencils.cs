@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scripts.Content.Pencils;
 using Game.Scripts.Player;
 
 namespace Game.Scripts.Content.Chunks;
@@ -9,15 +10,10 @@ public static class ContentPencils
 {
     public static Pencil Create(Pencil template, Transform chunkRoot, int index, PencilSpec spec)
     {
-        var pencil = SceneObject.Instantiate(template, chunkRoot);
-        pencil.sceneObject.name = $"pencil_{index}";
-        pencil.transform.localPosition = new Vector3(0, spec.foot, spec.z);
-        pencil.m_heightMultiplier = spec.height;
-        pencil.m_diameter = spec.diameter;
-        pencil.m_length = 1f;
-        // Pencils enter the game unsharpened, as authoring leaves them.
-        pencil.UpdateLength();
-        pencil.HideTop();
-        return pencil;
+        // The real pencil bakes its thickness into the cap, ring and trigger, so each one is built to size.
+        _ = template;
+        var o = new SceneObject($"pencil_{index}", chunkRoot);
+        o.transform.localPosition = new Vector3(0, spec.foot, spec.z);
+        return PencilTemplates.Build(o, spec.height, spec.diameter);
     }
 }

@@ -1,0 +1,31 @@
+using Engine;
+using Orbisk.Localization;
+
+/// <summary>Remembers the chosen language in the preference store between runs.</summary>
+public sealed class LocalizationPrefs : SceneComponent
+{
+    public string m_PrefKey = "GameLanguage";
+
+    protected override void OnCreate()
+    {
+        Scenes.KeepAcrossLoads(sceneObject);
+        var saved = LoadSavedLanguage();
+        if (saved != LanguageKind.Unknown) LocalizationManager.ChangeLanguage_Static(saved);
+        LocalizationManager.onLocalizationChanged += OnLocalizationChanged;
+    }
+
+    protected override void OnDestroy() => LocalizationManager.onLocalizationChanged -= OnLocalizationChanged;
+
+    LanguageKind LoadSavedLanguage()
+    {
+        if (!Prefs.HasKey(m_PrefKey)) return LanguageKind.Unknown;
+        int value = Prefs.GetInt(m_PrefKey, -1);
+        return value >= 0 ? (LanguageKind)value : LanguageKind.Unknown;
+    }
+
+    void OnLocalizationChanged(object? sender, LocaleChangedEventArgs e)
+    {
+        Prefs.SetInt(m_PrefKey, (int)LocalizationManager.CurrentLanguage);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,52 @@
+using Orbisk.Localization;
+
+namespace Game.Scripts.Content;
+
+/// <summary>The menu and tutorial texts in the languages the game offers, and the manager that offers them.</summary>
+public static class MenuTexts
+{
+    /// <summary>The offered languages; the first is the default and every text's fallback.</summary>
+    public static readonly LanguageKind[] Languages =
+    {
+        LanguageKind.English, LanguageKind.French, LanguageKind.German, LanguageKind.Spanish,
+    };
+
+    /// <summary>One asset per menu text, made for the running world.</summary>
+    public sealed class Set
+    {
+        public readonly LocalizedText title = Text("title", "SHAVINGS", "SHAVINGS", "SHAVINGS", "SHAVINGS");
+        public readonly LocalizedText tapToPlay = Text("tap_to_play", "TAP TO PLAY", "TOUCHE POUR JOUER", "TIPPEN ZUM SPIELEN", "TOCA PARA JUGAR");
+        public readonly LocalizedText paused = Text("paused", "PAUSED", "PAUSE", "PAUSIERT", "PAUSA");
+        public readonly LocalizedText resume = Text("resume", "RESUME", "REPRENDRE", "WEITER", "CONTINUAR");
+        public readonly LocalizedText restart = Text("restart", "RESTART", "RECOMMENCER", "NEUSTART", "REINICIAR");
+        public readonly LocalizedText sound = Text("sound", "SOUND", "SON", "TON", "SONIDO");
+        public readonly LocalizedText vibration = Text("vibration", "VIBRATION", "VIBRATION", "VIBRATION", "VIBRACIÓN");
+        public readonly LocalizedText language = Text("language", "LANGUAGE", "LANGUE", "SPRACHE", "IDIOMA");
+        public readonly LocalizedText tapToJump = Text("tap_to_jump", "TAP TO JUMP", "TOUCHE POUR SAUTER", "TIPPEN ZUM SPRINGEN", "TOCA PARA SALTAR");
+        public readonly LocalizedText tapAtTheRingToLeap = Text("tap_at_the_ring_to_leap", "TAP AT THE RING TO LEAP", "TOUCHE À L'ANNEAU POUR BONDIR", "AM RING TIPPEN ZUM WEITSPRUNG", "TOCA EN EL ARO PARA BRINCAR");
+        public readonly LocalizedText holdToBrake = Text("hold_to_brake", "HOLD TO BRAKE", "MAINTIENS POUR FREINER", "HALTEN ZUM BREMSEN", "MANTÉN PARA FRENAR");
+
+        public IReadOnlyList<LocalizedText> All => new[]
+        {
+            title, tapToPlay, paused, resume, restart, sound, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
+        };
+    }
+
+    /// <summary>The menu texts as data assets of the current world.</summary>
+    public static Set Create() => new();
+
+    /// <summary>A manager offering <see cref="Languages"/>, English current; register it with <c>Initialize</c>.</summary>
+    public static LocalizationManager CreateManager() => new()
+    {
+        name = "LocalizationManager",
+        m_availableLanguages = new List<LanguageKind>(Languages),
+        m_currentLanguage = Languages[0],
+    };
+
+    static LocalizedText Text(string name, string english, string french, string german, string spanish) =>
+        LocalizedText.Of(name,
+            (LanguageKind.English, english),
+            (LanguageKind.French, french),
+            (LanguageKind.German, german),
+            (LanguageKind.Spanish, spanish));
+}
