@@ -25,7 +25,7 @@ public class LevelGenBenchmarks
     {
         m_runtime = new Runtime(new RuntimeOptions { Seed = 1 });
         var assets = new ContentAssets();
-        var chunks = GameContent.BuildChunks(new global::Game.Scripts.Content.Environment.WorldLook(), new InterimPlayerSide(assets));
+        var chunks = GameContent.BuildChunks(new global::Game.Scripts.Content.Environment.WorldLook(), new AuthoredPlayerSide(assets));
         var settings = new SettingsLibrary(chunks).Regular[0];
         settings.m_lengthInChunks = Curve.Constant(0, 1, 40);
         settings.m_elevationChunksSpawnrate = Curve.Constant(0, 1, 2);

@@ -34,7 +34,7 @@ public sealed class GameContent
     {
         var assets = m_assets = new ContentAssets();
         var look = new WorldLook();
-        IPlayerSideContent playerSide = new InterimPlayerSide(assets);
+        IPlayerSideContent playerSide = new AuthoredPlayerSide(assets);
         var chunks = BuildChunks(look, playerSide);
         var settings = new SettingsLibrary(chunks);
         var environments = new EnvironmentBuilder(look);
@@ -53,7 +53,7 @@ public sealed class GameContent
 
     internal static ChunkSet BuildChunks(WorldLook look, IPlayerSideContent playerSide)
     {
-        var builder = new ChunkBuilder(look, playerSide.PencilTemplate);
+        var builder = new ChunkBuilder(look);
         return new ChunkSet
         {
             Regular = ChunkDesigns.Regular.ToDictionary(d => d.name, builder.Build),

@@ -12,13 +12,8 @@ namespace Game.Scripts.Content.Chunks;
 public sealed class ChunkBuilder
 {
     readonly WorldLook m_look;
-    readonly Pencil m_pencilTemplate;
 
-    public ChunkBuilder(WorldLook look, Pencil pencilTemplate)
-    {
-        m_look = look;
-        m_pencilTemplate = pencilTemplate;
-    }
+    public ChunkBuilder(WorldLook look) => m_look = look;
 
     public Chunk Build(ChunkDesign design)
     {
@@ -30,7 +25,7 @@ public sealed class ChunkBuilder
         for (int i = 0; i < design.platforms.Length; i++) AddPlatform(root.transform, i, design.platforms[i]);
 
         var pencils = new Pencil[design.pencils.Length];
-        for (int i = 0; i < pencils.Length; i++) pencils[i] = ContentPencils.Create(m_pencilTemplate, root.transform, i, design.pencils[i]);
+        for (int i = 0; i < pencils.Length; i++) pencils[i] = ContentPencils.Create(root.transform, i, design.pencils[i]);
         chunk.m_pencils = pencils;
         return chunk;
     }

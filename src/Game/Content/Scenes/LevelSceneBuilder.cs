@@ -60,7 +60,7 @@ public sealed class LevelSceneBuilder
         var generator = generatorObject.AddComponent<LevelGenerator>();
         generator.m_finish = anchor.transform;
 
-        var player = m_playerSide.CreatePlayer();
+        var player = m_playerSide.CreatePlayer(regular);
 
         var rigObject = new SceneObject("camera_rig");
         var rig = rigObject.AddComponent<CameraRig>();
@@ -74,7 +74,6 @@ public sealed class LevelSceneBuilder
 
         for (int i = 0; i < regular.Length; i++)
         {
-            m_playerSide.CreateSkin(regular[i], i);
             m_environments.Build(regular[i].name, regular[i], looks[i % looks.Length], anchor.transform.position);
         }
 
