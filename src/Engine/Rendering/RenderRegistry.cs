@@ -34,7 +34,8 @@ public sealed class RenderRegistry
 
     internal static void Remove<T>(List<T> list, T item) where T : class
     {
-        int i = list.IndexOf(item);
+        // What goes away is most often what came last (a part hidden right after it was made).
+        int i = list.LastIndexOf(item);
         if (i < 0) return;
         list.RemoveAt(i);
     }
