@@ -52,6 +52,8 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
         State.allSaves = new Dictionary<string, SaveableBase>(StringComparer.Ordinal);
         foreach (var save in m_saves) save?.Register();
         LoadAll();
+        if (!SaveSystemAutoSaver.IsTimed(m_autosaveInterval))
+            Log.Warning($"Autosave interval {m_autosaveInterval} of {name} is not above zero: timed autosave is off, saving on pause, focus loss and quit goes on");
         var saver = new SceneObject("autosaver").AddComponent<SaveSystemAutoSaver>();
         saver.autosaveInterval = m_autosaveInterval;
         saver.Initialize();
