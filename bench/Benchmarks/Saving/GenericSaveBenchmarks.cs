@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Orbisk.GameData.Saving;
 using Orbisk.GameData.Saving.Format;
-using Orbisk.GameData.Saving.Seams;
+using Orbisk.GameData.DataObjects;
 
 namespace Benchmarks.Saving;
 
@@ -33,7 +33,7 @@ public class GenericSaveBenchmarks
         m_file = WriteOnce();
     }
 
-    static GenericSave.Entry<ValueReference<T>> Slot<T>(T v) => new() { defaultValue = new(v), value = new(v) };
+    static GenericSave.Entry<VariableReference<T>> Slot<T>(T v) => new() { defaultValue = new(v), value = new(v) };
 
     byte[] WriteOnce()
     {

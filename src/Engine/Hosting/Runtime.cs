@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised at the end of every frame, after destroys.</summary>
     public event Action? FrameEnded;
     public bool IsShutDown { get; private set; }
+    bool m_shuttingDown;
     /// <summary>CPU time of the last frame without rendering, in milliseconds.</summary>
     public double LastFrameCpuMs { get; private set; }
     /// <summary>Bytes the last frame allocated on this thread, rendering excluded.</summary>
@@ -145,11 +146,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Quit hooks, data assets' disable hooks, preferences flushed.</summary>
     public void Shutdown()
     {
-        if (IsShutDown) return;
-        IsShutDown = true;
+        // Quit hooks still see a live world (singletons answer), so it is marked shut down last.
+        if (m_shuttingDown) return;
+        m_shuttingDown = true;
         Lifecycle.SendAppQuit();
         Assets.DisableAll();
         Prefs.Save();
+        IsShutDown = true;
     }
 
     internal void ReportException(Exception e, object? where)

@@ -1,9 +1,6 @@
 using Engine;
 using Orbisk.GameData.Saving.Format;
-using BoolReference = Orbisk.GameData.Saving.Seams.ValueReference<bool>;
-using NumberReference = Orbisk.GameData.Saving.Seams.ValueReference<float>;
-using ReferenceBase = Orbisk.GameData.Saving.Seams.ValueReference;
-using TextReference = Orbisk.GameData.Saving.Seams.ValueReference<string>;
+using Orbisk.GameData.DataObjects;
 
 namespace Orbisk.GameData.Saving;
 
@@ -16,15 +13,15 @@ public partial class GenericSave : Saveable<object?[]>
 {
     /// <summary>One authored slot: the value it starts from and the reference the value lives in.</summary>
     [Serializable]
-    public sealed class Entry<T> where T : ReferenceBase, new()
+    public sealed class Entry<T> where T : VariableReferenceBase, new()
     {
         public T defaultValue = new();
         public T value = new();
     }
 
-    public Entry<NumberReference>[] m_numbers = Array.Empty<Entry<NumberReference>>();
-    public Entry<TextReference>[] m_strings = Array.Empty<Entry<TextReference>>();
-    public Entry<BoolReference>[] m_bools = Array.Empty<Entry<BoolReference>>();
+    public Entry<VariableReference<float>>[] m_numbers = Array.Empty<Entry<VariableReference<float>>>();
+    public Entry<VariableReference<string>>[] m_strings = Array.Empty<Entry<VariableReference<string>>>();
+    public Entry<VariableReference<bool>>[] m_bools = Array.Empty<Entry<VariableReference<bool>>>();
     public object?[] m_objects = Array.Empty<object?>();
     public Dictionary<string, object> m_monoSavesDictionary = new(StringComparer.Ordinal);
 
@@ -138,7 +135,7 @@ public partial class GenericSave : Saveable<object?[]>
 
     SaveFormatException Mismatch(int index, string expected) => new($"element {index} of {name} is not {expected}");
 
-    bool TryToSetArrayValue<T>(Entry<T>[] array, object? value, int index) where T : ReferenceBase, new()
+    bool TryToSetArrayValue<T>(Entry<T>[] array, object? value, int index) where T : VariableReferenceBase, new()
     {
         if (index < 0 || index >= array.Length)
         {
@@ -156,7 +153,7 @@ public partial class GenericSave : Saveable<object?[]>
         return false;
     }
 
-    static void ResetToDefaults<T>(Entry<T>[] entries) where T : ReferenceBase, new()
+    static void ResetToDefaults<T>(Entry<T>[] entries) where T : VariableReferenceBase, new()
     {
         for (int i = entries.Length - 1; i >= 0; i--)
             entries[i].value.SetValueWithoutType(entries[i].defaultValue.GetValueWithoutType());

@@ -1,8 +1,8 @@
 using System.Text;
 using Engine;
 using Orbisk.GameData.Saving.Format;
-using Orbisk.GameData.Saving.Seams;
 using Orbisk.GameData.Saving.SerializationSurrogates;
+using Orbisk.Singletons;
 
 namespace Orbisk.GameData.Saving;
 
@@ -11,7 +11,7 @@ namespace Orbisk.GameData.Saving;
 /// request, on a timer and when the app is paused, loses focus or quits. Each saveable is one file,
 /// <see cref="path"/> + key + <see cref="extention"/>, written atomically.
 /// </summary>
-public sealed partial class SaveSystem : SingletonAsset<SaveSystem>
+public sealed partial class SaveSystem : SOSingleton<SaveSystem>
 {
     public const string extention = ".save";
     const string SerializableMarker = nameof(SerializableAttribute);
@@ -41,14 +41,19 @@ public sealed partial class SaveSystem : SingletonAsset<SaveSystem>
     public static string path => DataDirectory.persistentDataPath + "/saves/";
 
     static SaveSystemState State => SaveSystemState.Current;
-    static SaveSystem? Live => Instance;
+    // The singleton base stops answering once the world shuts down, but the quit hooks still run then
+    // and the quit save must reach this world's system; so the world's state remembers it too.
+    static SaveSystem? Live => Instance ?? State.system;
 
     public override bool Initialize()
     {
         if (!base.Initialize()) return false;
+        State.system = this;
         State.allSaves = new Dictionary<string, SaveableBase>(StringComparer.Ordinal);
         foreach (var save in m_saves) save?.Register();
         LoadAll();
+        if (!SaveSystemAutoSaver.IsTimed(m_autosaveInterval))
+            Log.Warning($"Autosave interval {m_autosaveInterval} of {name} is not above zero: timed autosave is off, saving on pause, focus loss and quit goes on");
         var saver = new SceneObject("autosaver").AddComponent<SaveSystemAutoSaver>();
         saver.autosaveInterval = m_autosaveInterval;
         saver.Initialize();

@@ -11,6 +11,7 @@ internal sealed class SaveSystemState
     static SaveSystemState? s_current;
 
     readonly Runtime? m_runtime;
+    public SaveSystem? system;
     public Dictionary<string, SaveableBase> allSaves = new(StringComparer.Ordinal);
     public Action? onBeforeSave;
     public readonly List<string> monoSaveGuids = new();

@@ -52,4 +52,25 @@ public class AutoSaverTests
         HeadlessHost.RunFrames(world.Runtime, 2);
         Assert.Single(Scenes.FindAll<SaveSystem.SaveSystemAutoSaver>());
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void An_interval_not_above_zero_turns_the_timer_off_with_one_warning_and_forced_saves_stay(float interval)
+    {
+        using var world = new SaveWorld();
+        var system = SaveWorld.System();
+        system.m_autosaveInterval = interval;
+        system.Initialize();
+
+        HeadlessHost.RunFrames(world.Runtime, 120);
+        Assert.Equal(0, Saves(world));
+        world.Runtime.SendAppPause(true); // restarts the cycle, which must stay off
+        HeadlessHost.RunFrames(world.Runtime, 120);
+        Assert.Equal(1, Saves(world));
+        Assert.Equal(new[] { $"Autosave interval {interval} of Saves is not above zero: timed autosave is off, saving on pause, focus loss and quit goes on" },
+            world.Log.Messages(LogLevel.Warning));
+        Assert.Equal(0, world.Runtime.ExceptionCount);
+    }
 }

@@ -1,6 +1,6 @@
 using Engine;
 using Orbisk.GameData.Saving;
-using Orbisk.GameData.Saving.Seams;
+using Orbisk.GameData.DataObjects;
 
 namespace Framework.Tests.Saving;
 
@@ -42,7 +42,7 @@ sealed class SaveWorld : IDisposable
         return save;
     }
 
-    static GenericSave.Entry<ValueReference<T>> Slot<T>(T value) => new() { defaultValue = new ValueReference<T>(value), value = new ValueReference<T>(value) };
+    static GenericSave.Entry<VariableReference<T>> Slot<T>(T value) => new() { defaultValue = new VariableReference<T>(value), value = new VariableReference<T>(value) };
 
     public string[] Errors => Log.Messages(LogLevel.Error).ToArray();
 

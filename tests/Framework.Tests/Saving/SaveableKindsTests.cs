@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Saving;
 
 namespace Framework.Tests.Saving;
@@ -45,6 +46,36 @@ public class SaveableKindsTests
         save.m_monoSavesDictionary["g"] = 1;
         save.LoadDefault();
         Assert.Equal((3f, "t", true, 0, 0), (save.GetNumber(0), save.GetString(0), save.GetBool(0), save.m_objects.Length, save.m_monoSavesDictionary.Count));
+    }
+
+    static GenericSave.Entry<VariableReference<T>> Wired<T>(T defaultValue, DataObject<T> place) =>
+        new() { defaultValue = new VariableReference<T>(defaultValue), value = new VariableReference<T>(place) };
+
+    [Fact]
+    public void Loading_defaults_writes_into_wired_data_objects_last_slot_first_numbers_then_texts_then_flags()
+    {
+        using var world = new SaveWorld();
+        var writes = new List<string>();
+        var shared = new NumberObject(-1f);
+        var other = new NumberObject(-1f);
+        var title = new StringObject("old");
+        var flag = new BoolObject(false);
+        shared.onValueChanged.Add(v => writes.Add("shared " + v));
+        other.onValueChanged.Add(v => writes.Add("other " + v));
+        title.onValueChanged.Add(v => writes.Add("title " + v));
+        flag.onValueChanged.Add(v => writes.Add("flag " + v));
+        var save = new GenericSave { name = "wired", m_saveId = "wired", m_guid = "guid-wired" };
+        // Slots 0 and 2 share one data object: the first slot is written last, so its default wins.
+        save.m_numbers = new[] { Wired(1f, shared), Wired(2f, other), Wired(3f, shared) };
+        save.m_strings = new[] { Wired("new", title) };
+        save.m_bools = new[] { Wired(true, flag) };
+
+        save.LoadDefault();
+
+        Assert.Equal(new[] { "shared 3", "other 2", "shared 1", "title new", "flag True" }, writes);
+        Assert.Equal((1f, 2f, "new", true), (shared.Value, other.Value, title.Value, flag.Value));
+        Assert.Equal((1f, 1f), (save.GetNumber(0), save.GetNumber(2)));
+        Assert.Empty(world.Errors);
     }
 
     sealed class Counter : MonoSaveable
