@@ -15,4 +15,5 @@ public sealed class ContentAssets
     public readonly NumberObject PerfectSpotTolerance = new(0.18f) { name = "perfect_spot_tolerance" };
     public readonly EventObject GameEnded = new() { name = "game_ended" };
     public readonly EventObject ReloadLevel = new() { name = "reload_level" };
+    public readonly PlayerRecord Record = new();
 }

@@ -40,7 +40,7 @@ public sealed class FlowSceneBuilder
         effects.m_source = effects.sceneObject.AddComponent<AudioSource>();
 
         var startUp = new SceneObject("start_up");
-        startUp.AddComponent<SOSInitializer>();
+        startUp.AddComponent<SOSInitializer>().toInitialize!.Add(m_assets.Record.SaveSystem);
         startUp.AddComponent<FramerateAdjuster>().targetFramerate = 60;
         startUp.AddComponent<SnsInit>();
     }

@@ -101,6 +101,12 @@ public sealed class LevelSceneBuilder
         var flow = controllerObject.AddComponent<LevelFlow>();
         flow.controller = controller;
         flow.tutorial = tutorial;
+        var record = controllerObject.AddComponent<PlayerRecordTracker>();
+        record.player = player;
+        record.record = m_assets.Record;
+        record.multiplier = m_assets.FinishMultiplier;
+        record.tutorial = tutorial;
+        Listen(controllerObject, m_assets.GameEnded, record.OnLevelEnded);
         Listen(controllerObject, m_assets.GameEnded, flow.OnGameEnded);
         Listen(controllerObject, m_assets.ReloadLevel, flow.OnReload);
 
