@@ -33,7 +33,12 @@ public static class AppCommandLine
         windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between 64x64 and 8192x8192"); });
         foreach (var file in new[] { report, screenshot })
             file.Validators.Add(r => { if (Value<string?>(r) is { } f && FileProblem(f) is { } why) r.AddError($"{r.Option.Name} '{f}': {why}"); });
-        dataDir.Validators.Add(r => { if (Value<string?>(r) is { } d && string.IsNullOrWhiteSpace(d)) r.AddError("--data-dir must not be empty"); });
+        dataDir.Validators.Add(r =>
+        {
+            if (Value<string?>(r) is not { } d) return;
+            if (string.IsNullOrWhiteSpace(d)) r.AddError("--data-dir must not be empty");
+            else if (FolderProblem(d) is { } why) r.AddError($"--data-dir '{d}': {why}");
+        });
 
         var root = new RootCommand("Shavings: steer a pencil sharpener over standing pencils.")
         {
@@ -90,6 +95,23 @@ public static class AppCommandLine
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
         if (w < 64 || h < 64 || w > 8192 || h > 8192) return null;
         return (w, h);
+    }
+
+    /// <summary>A data folder is made when missing, but not where a file stands in its way.</summary>
+    static string? FolderProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (File.Exists(full)) return "is a file";
+            for (var dir = Path.GetDirectoryName(full); dir != null && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) return $"'{dir}' is a file, not a folder";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a valid path";
+        }
+        return null;
     }
 
     static string? FileProblem(string path)

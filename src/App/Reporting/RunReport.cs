@@ -21,6 +21,11 @@ public sealed class RunReport
     public int exceptions { get; set; }
     public MsFigures frameMs { get; set; } = new();
     public AllocFigures allocBytesPerFrame { get; set; } = new();
+    /// <summary>GC.GetTotalMemory(true) right after the 10th and 200th level of the run; null when not reached.</summary>
+    public long? heapBytesAfterLevel10 { get; set; }
+    public long? heapBytesAfterLevel200 { get; set; }
+    /// <summary>Live scene objects after each scene load; null when no scene loaded.</summary>
+    public LiveObjectFigures? liveObjectsAfterReloads { get; set; }
     [JsonExtensionData] public Dictionary<string, object?> extra { get; set; } = new();
 
     public sealed class MsFigures

@@ -11,6 +11,7 @@ public sealed class GameRunner
     readonly AppOptions m_options;
     readonly IGameContent m_content;
     readonly FrameStats m_stats = new();
+    readonly SoakProbe m_soak = new();
 
     public GameRunner(AppOptions options, IGameContent content)
     {
@@ -50,12 +51,14 @@ public sealed class GameRunner
                 Console.Error.WriteLine($"Unknown scene '{first}'");
                 return 2;
             }
+            runtime.Scenes.sceneLoaded += (_, _) => m_soak.SceneLoaded();
             runtime.Scenes.Load(first);
             m_content.FillReport(report);
             runtime.FrameEnded += () =>
             {
                 if (m_content.InSteadyState) m_stats.MarkSteadyState();
                 m_stats.Add(runtime.LastFrameCpuMs, runtime.LastFrameAllocBytes);
+                m_soak.FrameEnded(runtime, m_content.LevelsCompleted);
             };
             exit = m_options.Headless ? RunHeadless(runtime, input) : RunWindow(runtime, input);
         }
@@ -119,6 +122,7 @@ public sealed class GameRunner
         var (am, ap) = m_stats.AllocBytes();
         report.allocBytesPerFrame = new RunReport.AllocFigures { median = am, p99 = ap };
         report.levelsCompleted = m_content.LevelsCompleted;
+        m_soak.Fill(report);
         m_content.FillReport(report);
     }
 }

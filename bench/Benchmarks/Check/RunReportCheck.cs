@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Benchmarks.Check;
+
+/// <summary>Holds a JSON run report to the frame budgets and prints its leak figures beside them.</summary>
+public static class RunReportCheck
+{
+    // path in the report, limit, and whether the figure must equal the limit rather than stay under it
+    static readonly (string path, double limit, bool exact)[] s_rules =
+    {
+        ("frameMs.median", 0.25, false),
+        ("frameMs.p99", 1.0, false),
+        ("allocBytesPerFrame.median", 0, true),
+    };
+
+    // Shown without a budget: they show whether anything grows across levels and scene loads.
+    static readonly string[] s_shown =
+    {
+        "frames", "levelsCompleted", "reloads", "errors", "exceptions", "frameMs.max", "allocBytesPerFrame.p99",
+        "heapBytesAfterLevel10", "heapBytesAfterLevel200",
+        "liveObjectsAfterReloads.count", "liveObjectsAfterReloads.first", "liveObjectsAfterReloads.last",
+        "liveObjectsAfterReloads.min", "liveObjectsAfterReloads.max",
+    };
+
+    public static bool Run(string json, TextWriter output)
+    {
+        using var doc = JsonDocument.Parse(json);
+        bool ok = true;
+        output.WriteLine($"{"run report",-36}{"figure",14}{"budget",14}");
+        foreach (var (path, limit, exact) in s_rules)
+        {
+            var value = Find(doc.RootElement, path);
+            string budget = exact ? "= " + Num(limit) : "<= " + Num(limit);
+            if (value is not double v)
+            {
+                ok = false;
+                output.WriteLine($"{path,-36}{"missing",14}{budget,14}  MISSED");
+                continue;
+            }
+            bool pass = exact ? v == limit : v <= limit;
+            ok &= pass;
+            output.WriteLine($"{path,-36}{Num(v),14}{budget,14}  {(pass ? "ok" : "MISSED")}");
+        }
+        foreach (var path in s_shown)
+            if (Find(doc.RootElement, path) is double v) output.WriteLine($"{path,-36}{Num(v),14}{"-",14}");
+        return ok;
+    }
+
+    static double? Find(JsonElement root, string path)
+    {
+        var e = root;
+        foreach (var part in path.Split('.'))
+        {
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(part, out e)) return null;
+        }
+        return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : null;
+    }
+
+    static string Num(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+}
