@@ -26,6 +26,7 @@ public sealed class PreferenceStore
     {
         m_path = path;
         m_log = log;
+        AtomicFile.RemoveStaleTemps(path);
         Load();
     }
 

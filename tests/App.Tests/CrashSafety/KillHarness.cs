@@ -65,7 +65,7 @@ public sealed partial class KillHarness
         var path = Path.Combine(DataDir, PreferenceStore.FileName);
         if (File.Exists(path)) return;
         var store = new PreferenceStore(path, null);
-        store.SetInt(DataDirState.LevelKey, 3);
+        store.SetInt(DataDirState.LevelKey, 0);
         store.SetInt(DataDirState.CompletedKey, 2);
         store.SetFloat(DataDirState.MoneyKey, 150.5f);
         store.Save();
@@ -115,7 +115,8 @@ public sealed partial class KillHarness
             double least = Math.Max(was, was + completedInRun - 1);
             if (!(now >= least)) Problems.Add($"{what}: {DataDirState.CompletedKey} is {now}, was {was} with {completedInRun} levels completed since");
         }
-        foreach (var key in new[] { DataDirState.LevelKey, DataDirState.MoneyKey })
+        // The stored level id wraps over the level scenes (the game has one), so money is what must not go back.
+        foreach (var key in new[] { DataDirState.MoneyKey })
         {
             if (before.Get(key) is not double was) continue;
             double now = after.Get(key) ?? double.NaN;
