@@ -169,7 +169,12 @@ internal static class Instantiator
         return ReferenceEquals(newTarget, target) ? d : Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
     }
 
-    static bool IsShared(Type t) =>
+    static readonly ConcurrentDictionary<Type, bool> s_shared = new();
+
+    // Asked for every copied value; the answer depends on the type alone, so it is worked out once.
+    static bool IsShared(Type t) => s_shared.GetOrAdd(t, static t => IsSharedUncached(t));
+
+    static bool IsSharedUncached(Type t) =>
         t == typeof(string) || t.IsPrimitive || t.IsEnum || typeof(DataAsset).IsAssignableFrom(t) || typeof(ISharedAsset).IsAssignableFrom(t)
         || typeof(Type).IsAssignableFrom(t) || typeof(MemberInfo).IsAssignableFrom(t)
         || t.Assembly == typeof(Instantiator).Assembly && !t.IsValueType && !t.IsArray && !t.IsDefined(typeof(InstanceDataAttribute), true)

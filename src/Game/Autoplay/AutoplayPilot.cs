@@ -1,0 +1,136 @@
+using Engine;
+using Game.Scripts.Player;
+
+namespace Game.Scripts.Autoplay;
+
+/// <summary>
+/// Plays like a good player through the scripted pointer: taps at a ring when a pencil lies ahead,
+/// leaves a pencil before it is eaten through, jumps again when a fall would miss the next pencil,
+/// and on the finish brakes on a multiplier picked from its own seeded source, so runs repeat.
+/// </summary>
+public sealed class AutoplayPilot
+{
+    // Tuning of the bot, in one place.
+    const float LeaveAtLength = 0.12f;        // fraction of the pencil left when it jumps off
+    const float RingWindow = 0.55f;           // share of the perfect-spot tolerance it aims inside
+    const float RecoverBelowTop = 0.4f;       // a fall this far below the next top asks for a jump
+    const float TapCooldown = 0.3f;           // seconds between free jumps in the air
+    const float GroundProbe = 0.6f;           // ray length under the player that counts as standing
+
+    SeededRandom? m_random;
+    PlayerController? m_player;
+    Finish? m_finish;
+    float m_targetMultiplier = -1f;
+    float m_lastTap = -10f;
+
+    public void Step(ScriptedInput input)
+    {
+        m_random ??= new SeededRandom(Time.tickCount);
+        if (!FindPlayer()) return;
+        var player = m_player!;
+
+        if (m_finish != null && (m_finish.FinishStarted || ReferenceEquals(m_finish.Player, player)))
+        {
+            Brake(input, m_finish);
+            return;
+        }
+        if (input.IsHeld) input.Release();
+        m_targetMultiplier = -1f;
+        if (player.controlsBlocked || player.ParabolaMover.Moving) return;
+
+        var sharpener = player.Sharpener;
+        if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil)
+        {
+            if (pencil.PerfectSpotActive && HasPencilAhead(player)
+                && MathF.Abs(player.transform.position.Y - pencil.PerfectSpotPosition.Y) < pencil.PerfectSpotTolerance * RingWindow)
+            {
+                Tap(input);
+                return;
+            }
+            if (pencil.Length < LeaveAtLength) Tap(input);
+            return;
+        }
+
+        if (sharpener.Sharpening || Time.time - m_lastTap <= TapCooldown) return;
+        float vy = player.Rigidbody.velocity.Y;
+        // Standing on the ground: jump on towards the next pencil.
+        if (MathF.Abs(vy) < 0.05f && OnGround(player))
+        {
+            Tap(input);
+            return;
+        }
+        if (vy < 0f && NextTop(player) is { } top && player.transform.position.Y < top.Y - RecoverBelowTop) Tap(input);
+    }
+
+    bool FindPlayer()
+    {
+        if (m_player != null && !m_player.IsDestroyed && m_player.sceneObject.activeInHierarchy) return true;
+        m_player = Engine.Scenes.FindFirst<PlayerController>(false);
+        m_finish = null;
+        if (m_player == null) return false;
+        m_finish = m_player.LevelData.finish;
+        return m_finish != null;
+    }
+
+    void Brake(ScriptedInput input, Finish finish)
+    {
+        if (!finish.FinishStarted)
+        {
+            if (input.IsHeld) input.Release();
+            return;
+        }
+        var pencil = finish.FinishPencil;
+        if (m_targetMultiplier < 0f) m_targetMultiplier = PickMultiplier(pencil);
+        if (pencil.CurrentSegment.multiplier == m_targetMultiplier) input.Press();
+        else if (input.IsHeld) input.Release();
+    }
+
+    float PickMultiplier(FinishPencil pencil)
+    {
+        var segments = pencil.m_segments;
+        int dynamic = 0;
+        for (int i = 0; i < segments.Count; i++) if (segments[i].type == FinishPencil.Type.Dynamic) dynamic++;
+        if (dynamic == 0) return 1f;
+        int pick = m_random!.Next(0, dynamic);
+        for (int i = 0; i < segments.Count; i++)
+        {
+            if (segments[i].type != FinishPencil.Type.Dynamic) continue;
+            if (pick-- == 0) return segments[i].target.multiplier;
+        }
+        return 1f;
+    }
+
+    static bool OnGround(PlayerController player)
+    {
+        int world = Layers.NameToLayer("World");
+        if (world < 0) return false;
+        return Physics.Raycast(player.transform.position, -System.Numerics.Vector3.UnitY, GroundProbe, 1 << world, QueryTriggerInteraction.Ignore);
+    }
+
+    static bool HasPencilAhead(PlayerController player) => NextTop(player) != null;
+
+    /// <summary>The top of the nearest pencil ahead along the path (the finish pencil included).</summary>
+    static System.Numerics.Vector3? NextTop(PlayerController player)
+    {
+        var pencils = player.ParabolaMover.Pencils;
+        if (pencils == null) return null;
+        float z = player.transform.position.Z;
+        var current = player.Sharpener.currentPencil;
+        System.Numerics.Vector3? best = null;
+        for (int i = 0; i < pencils.Count; i++)
+        {
+            var p = pencils[i];
+            if (ReferenceEquals(p, current) || p.Length <= 0f) continue;
+            var top = p.Top;
+            if (top.Z <= z + 0.2f) continue;
+            if (best == null || top.Z < best.Value.Z) best = top;
+        }
+        return best;
+    }
+
+    void Tap(ScriptedInput input)
+    {
+        input.Tap();
+        m_lastTap = Time.time;
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts.Content.Pencils;
+using Game.Scripts.Player;
+
+namespace Game.Scripts.Content.Chunks;
+
+/// <summary>Places a standing pencil of a chunk design under a chunk root.</summary>
+public static class ContentPencils
+{
+    public static Pencil Create(Transform chunkRoot, int index, PencilSpec spec)
+    {
+        // The pencil bakes its thickness into the cap, ring and trigger, so each one is built to size.
+        var o = new SceneObject($"pencil_{index}", chunkRoot);
+        o.transform.localPosition = new Vector3(0, spec.foot, spec.z);
+        return PencilTemplates.Build(o, spec.height, spec.diameter);
+    }
+}

@@ -1,0 +1,66 @@
+using Engine;
+using Game.Scripts.Autoplay;
+using Game.Scripts.Content.Chunks;
+using Game.Scripts.Content.Environment;
+using Game.Scripts.Content.Scenes;
+using Game.Scripts.Content.Settings;
+
+namespace Game.Scripts.Content;
+
+/// <summary>
+/// The authored game as the App sees it: registers every scene and data asset, names the first
+/// scene, drives the autoplay bot and tells the run's facts for the report.
+/// </summary>
+public sealed class GameContent
+{
+    readonly RunFacts m_facts = new();
+    readonly AutoplayPilot m_pilot = new();
+    ContentAssets? m_assets;
+
+    public string FirstScene => SceneNames.Boot;
+
+    /// <summary>The level number shown and the balance when the run began.</summary>
+    public int StartLevel => m_facts.StartLevel;
+    public float StartMoney => m_facts.StartMoney;
+    public int LevelsCompleted => m_facts.LevelsCompleted;
+    public int LevelsStarted => m_facts.LevelsStarted;
+    public int Reloads => m_facts.Reloads;
+    public int BonusLevelsStarted => m_facts.BonusLevelsStarted;
+    public float Money => m_assets?.Money.Value ?? 0f;
+    /// <summary>True once the first level has started (allocation figures count from there).</summary>
+    public bool InSteadyState => m_facts.FirstLevelStarted;
+
+    public void Register(Runtime runtime)
+    {
+        var assets = m_assets = new ContentAssets();
+        var look = new WorldLook();
+        IPlayerSideContent playerSide = new AuthoredPlayerSide(assets);
+        var chunks = BuildChunks(look, playerSide);
+        var settings = new SettingsLibrary(chunks);
+        var environments = new EnvironmentBuilder(look);
+        var levels = new LevelSceneBuilder(assets, playerSide, settings, environments, m_facts);
+        var flow = new FlowSceneBuilder(assets, m_facts);
+
+        runtime.Scenes.Register(SceneNames.Boot, flow.BuildBoot);
+        runtime.Scenes.Register(SceneNames.UI, flow.BuildUI);
+        runtime.Scenes.Register(SceneNames.Initialization, FlowSceneBuilder.BuildInitialization);
+        runtime.Scenes.Register(SceneNames.Tutorial, levels.BuildTutorial);
+        runtime.Scenes.Register(SceneNames.Level, levels.BuildLevel);
+    }
+
+    /// <summary>Called once per frame, before the frame, when autoplay is on.</summary>
+    public void Autoplay(ScriptedInput input) => m_pilot.Step(input);
+
+    internal static ChunkSet BuildChunks(WorldLook look, IPlayerSideContent playerSide)
+    {
+        var builder = new ChunkBuilder(look);
+        return new ChunkSet
+        {
+            Regular = ChunkDesigns.Regular.ToDictionary(d => d.name, builder.Build),
+            Elevation = ChunkDesigns.Elevation.Select(builder.Build).ToArray(),
+            Start = builder.BuildStart(ChunkDesigns.Start, ChunkDesigns.SpawnHeight),
+            Tutorial = builder.Build(ChunkDesigns.Tutorial),
+            Finish = playerSide.FinishTemplate,
+        };
+    }
+}

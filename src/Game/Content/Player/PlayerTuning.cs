@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scripts.Content.Player;
+
+/// <summary>Every tuning value of the player in one place.</summary>
+public static class PlayerTuning
+{
+    // Free jumps: strong after a landing, weaker when repeated in the air, recovering over time.
+    public static GradualValue JumpVelocity() => new(min: 4.5f, max: 7.5f, amountPerUse: -1.2f, increaceRate: 1.5f);
+    public static GradualValue ForwardVelocity() => new(min: 2.2f, max: 4.2f, amountPerUse: -0.8f, increaceRate: 1f);
+    public const float FallMultiplier = 2.2f;
+    public const float HitPrecision = 0.9f;
+    public const float ColliderRadius = 0.3f;
+
+    // Sharpening: length units (world units of pencil) per second, ramping up on every pencil.
+    public static GradualValue SharpenSpeed() => new(min: 0.35f, max: 1.2f, amountPerUse: 0f, increaceRate: 0.45f);
+    public const float SharpenLerpSpeed = 6f;
+    public const float GatherMoneyInterval = 0.35f;
+    public const float RotationSpeedOnPencil = 240f;
+    public static GradualValue ParticlesPerStep() => new(min: 0f, max: 2f, amountPerUse: 0f, increaceRate: 2.5f);
+    public const float ShavingDuration = 6f;
+    public const float ShavingSpin = 300f;
+    public const float SoundInterval = 0.12f;
+    public const float PerfectSpotMoney = 100f;
+    public static readonly string[] PraiseWords = ["Perfect!", "Sharp!", "Great!", "Nice cut!", "Wow!"];
+
+    // Leaps from a collected ring.
+    public const float LeapTime = 0.55f;
+    public const float LeapHeight = 3f;
+    public static readonly Vector3 LeapOffset = new(0f, 0.05f, 0f);
+
+    // Somersaults: degrees per physics step, slower near the ground below.
+    public const float BaseFlipSpeed = 9f;
+    public const float MaxFlipSpeed = 14f;
+    public const float FlipPrecision = 0.95f;
+    public static readonly Vector3 FlipCastDirection = new(0f, -1f, 0.2f);
+    public const float FlipCastRadius = 0.25f;
+    public const float FlipCastLength = 2.5f;
+
+    // Camera framing: behind, above and a little to the side of the row of pencils.
+    public static readonly Vector2 CameraOffset = new(9f, 6.5f);
+    public static readonly Vector3 CameraRotation = new(0f, 110f, 0f);
+    public const float CameraFov = 52f;
+    public static readonly Vector2 FinishCameraOffset = new(12f, 7f);
+    public const float FinishCameraFov = 58f;
+
+    public static readonly Color ParticleColor = new(0.9f, 0.72f, 0.48f, 1f);
+}

@@ -1,0 +1,18 @@
+using Orbisk.GameData.DataObjects;
+using Orbisk.GameData.Events;
+
+namespace Game.Scripts.Content.Scenes;
+
+/// <summary>The shared values and events the level, the player side and the interface reach.</summary>
+public sealed class ContentAssets
+{
+    public readonly NumberObject Money = new() { name = "money" };
+    public readonly NumberObject GatheredMoney = new() { name = "gathered_money" };
+    public readonly NumberObject FinishMultiplier = new(1f) { name = "finish_multiplier" };
+    public readonly BoolObject Sound = new(true) { name = "sound" };
+    public readonly BoolObject Vibro = new(true) { name = "vibro" };
+    public readonly NumberObject MoneyPerFullLength = new(20f) { name = "money_per_full_length" };
+    public readonly NumberObject PerfectSpotTolerance = new(0.18f) { name = "perfect_spot_tolerance" };
+    public readonly EventObject GameEnded = new() { name = "game_ended" };
+    public readonly EventObject ReloadLevel = new() { name = "reload_level" };
+}

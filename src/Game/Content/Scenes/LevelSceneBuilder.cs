@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts.Content.Environment;
+using Game.Scripts.Content.Settings;
+using Game.Scripts.LevelGen;
+using Orbisk.Cameras.TriDimensional;
+using Orbisk.GameData.DataObjects;
+using Orbisk.GameData.Events;
+using Orbisk.UI;
+
+namespace Game.Scripts.Content.Scenes;
+
+/// <summary>
+/// Builds a level scene: light, camera rig, generator with the finish anchor, player, one skin and
+/// one environment per settings asset, the dead zone, the level controller and its authored responses.
+/// The tutorial is the same scene with its own gentle settings.
+/// </summary>
+public sealed class LevelSceneBuilder
+{
+    /// <summary>The top of the dead zone, below anything a level reaches.</summary>
+    public const float DeadZoneTop = -30f;
+
+    readonly ContentAssets m_assets;
+    readonly IPlayerSideContent m_playerSide;
+    readonly SettingsLibrary m_settings;
+    readonly EnvironmentBuilder m_environments;
+    readonly RunFacts m_facts;
+
+    public LevelSceneBuilder(ContentAssets assets, IPlayerSideContent playerSide, SettingsLibrary settings, EnvironmentBuilder environments, RunFacts facts)
+    {
+        m_assets = assets;
+        m_playerSide = playerSide;
+        m_settings = settings;
+        m_environments = environments;
+        m_facts = facts;
+    }
+
+    public void BuildLevel(Scene scene)
+    {
+        _ = scene;
+        var looks = new[] { EnvironmentLook.Meadow, EnvironmentLook.Desert, EnvironmentLook.Dusk };
+        Build(m_settings.Regular, m_settings.Bonus, SettingsLibrary.SettingsChangeRate, looks, tutorial: false);
+    }
+
+    public void BuildTutorial(Scene scene)
+    {
+        _ = scene;
+        // A change rate no level count reaches: the tutorial is never a bonus level.
+        Build([m_settings.Tutorial], m_settings.Tutorial, 1 << 20, [EnvironmentLook.Tutorial], tutorial: true);
+    }
+
+    void Build(GenerationSettings[] regular, GenerationSettings bonus, int changeRate, EnvironmentLook[] looks, bool tutorial)
+    {
+        var lightObject = new SceneObject("sun");
+        lightObject.transform.rotation = VectorMath.Euler(50, -30, 0);
+        lightObject.AddComponent<DirectionalLight>();
+
+        var anchor = new SceneObject("finish_anchor");
+        var generatorObject = new SceneObject("level_generator");
+        var generator = generatorObject.AddComponent<LevelGenerator>();
+        generator.m_finish = anchor.transform;
+
+        var player = m_playerSide.CreatePlayer(regular);
+
+        var rigObject = new SceneObject("camera_rig");
+        var rig = rigObject.AddComponent<CameraRig>();
+        var cameraObject = new SceneObject("main_camera", rigObject.transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        rig.m_camera = camera;
+        rig.m_updateType = CameraRig.UpdateType.AfterUpdate;
+        rig.m_defaultSettings = new CameraRig.Settings(new Vector2(9, 5), false, new Vector3(12, 90, 0), 60);
+        rig.m_target = player.GetComponentInChildren<CameraTarget>();
+        cameraObject.transform.localPosition = new Vector3(9, 5, 0);
+
+        for (int i = 0; i < regular.Length; i++)
+        {
+            m_environments.Build(regular[i].name, regular[i], looks[i % looks.Length], anchor.transform.position);
+        }
+
+        var deadZoneObject = new SceneObject("dead_zone");
+        deadZoneObject.transform.position = new Vector3(0, DeadZoneTop - 1, -300);
+        var deadZoneBox = deadZoneObject.AddComponent<BoxCollider>();
+        deadZoneBox.size = new Vector3(400, 2, 1400);
+        deadZoneObject.AddComponent<DeadZone>().m_reloadLevel = new EventReference(m_assets.ReloadLevel);
+
+        var controllerObject = new SceneObject("level_controller");
+        var controller = controllerObject.AddComponent<LevelController>();
+        controller.m_generator = generator;
+        controller.m_player = player;
+        controller.m_settings = regular;
+        controller.m_bonusLevel = bonus;
+        controller.m_settingsChangeRate = changeRate;
+        controller.m_money = new SourceVariant<float>(m_assets.Money);
+        controller.m_sound = new SourceVariant<bool>(m_assets.Sound);
+        controller.m_vibro = new SourceVariant<bool>(m_assets.Vibro);
+
+        var reporter = controllerObject.AddComponent<LevelStartReporter>();
+        reporter.controller = controller;
+        reporter.facts = m_facts;
+
+        var flow = controllerObject.AddComponent<LevelFlow>();
+        flow.controller = controller;
+        flow.tutorial = tutorial;
+        Listen(controllerObject, m_assets.GameEnded, flow.OnGameEnded);
+        Listen(controllerObject, m_assets.ReloadLevel, flow.OnReload);
+
+        // Last, so that every skin and environment above exists when it looks for them.
+        new SceneObject("initializer").AddComponent<Initializer>();
+    }
+
+    static void Listen(SceneObject host, EventObject source, Action response)
+    {
+        var listener = host.AddComponent<EventListener>();
+        listener.eventReference = new EventReference(source);
+        listener.response.Add(response);
+    }
+}

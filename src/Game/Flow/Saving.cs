@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Game.Scripts;
+
+/// <summary>The player's progress record in the preference store: the level seed, money and the two switches.</summary>
+public static class Saving
+{
+    public static class Keys
+    {
+        public const string seed = "seed_key";
+        public const string money = "money_key";
+        public const string vibro = "vibro_key";
+        public const string sound = "sound_key";
+    }
+
+    public struct Data
+    {
+        public int? seed;
+        public float money;
+        public bool vibro;
+        public bool sound;
+
+        public Data(int? seed, float money, bool vibro, bool sound)
+        {
+            this.seed = seed;
+            this.money = money;
+            this.vibro = vibro;
+            this.sound = sound;
+        }
+    }
+
+    public static Data Load()
+    {
+        int? seed = Prefs.HasKey(Keys.seed) ? Prefs.GetInt(Keys.seed) : null;
+        return new Data(
+            seed,
+            Prefs.GetFloat(Keys.money, 0f),
+            Prefs.GetInt(Keys.vibro, 1) != 0,
+            Prefs.GetInt(Keys.sound, 1) != 0);
+    }
+
+    /// <summary>An absent seed leaves the stored one untouched: the store has no other way to say "none".</summary>
+    public static void Save(Data data)
+    {
+        if (data.seed is int seed) Prefs.SetInt(Keys.seed, seed);
+        Prefs.SetFloat(Keys.money, data.money);
+        Prefs.SetInt(Keys.vibro, data.vibro ? 1 : 0);
+        Prefs.SetInt(Keys.sound, data.sound ? 1 : 0);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using Orbisk.GameData.DataObjects;
+using Orbisk.Other;
+
+namespace Game.Scripts.Player;
+
+/// <summary>
+/// A standing pencil the sharpener eats from the top down. Its model parts share the pencil's local
+/// frame; the sharpened tip sits at local y 0 once the pencil is eaten completely.
+/// </summary>
+public sealed class Pencil : SceneComponent, IPencil
+{
+    [Serializable]
+    public sealed class Components
+    {
+        public Transform body = null!;
+        public Transform sharpTop = null!;
+        public Transform bluntTop = null!;
+        public BoxCollider? topCollider;
+        public Transform? perfectSpot;
+        public ParticleEmitter? pickupParticles;
+        public List<PropertyBlockSetter> colorSetters = new();
+    }
+
+    [Serializable]
+    public sealed class MeshSizes
+    {
+        public float bodyHeight = 1f;
+        public float sharpTopHeight = 0.2f;
+        public float bluntTopHegiht = 0.05f;
+    }
+
+    [Serializable]
+    public sealed class Dependencies
+    {
+        /// <summary>Money per unit of eaten length.</summary>
+        public VariableReference<float> moneyPerFullLength = new();
+        /// <summary>Half-width of the perfect spot.</summary>
+        public VariableReference<float> perfectSpotTolorence = new();
+    }
+
+    [Serializable]
+    public sealed class Pulsation
+    {
+        public Vector3 toMult = new(1.25f, 1f, 1.25f);
+        public float dur = 0.4f;
+        public Curve curve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    }
+
+    /// <summary>Colour of the pencil initialised last; the chunk avoids repeating it.</summary>
+    public static Color lastColor;
+
+    public Components m_components = new();
+    public MeshSizes m_meshSizes = new();
+    public Dependencies m_dependencies = new();
+    public Pulsation m_pulsation = new();
+
+    /// <summary>Full height as a multiple of the body model (1 to 5).</summary>
+    public float m_heightMultiplier = 1f;
+    /// <summary>Remaining length as a fraction of the full pencil; not clamped while eating.</summary>
+    public float m_length = 1f;
+    /// <summary>Thickness scale (0.5 to 4).</summary>
+    public float m_diameter = 1f;
+    public bool m_hasPerfectSpot;
+
+    public bool RingCollected { get; private set; }
+
+    /// <summary>The colour and perfect-spot fraction given by <see cref="Init"/> (-1: none).</summary>
+    public Color Color { get; private set; }
+    public float PerfectSpotPos { get; private set; } = -1f;
+
+    public float Length => m_length;
+
+    public Vector3 Top => m_components.sharpTop != null ? m_components.sharpTop.position : transform.position;
+
+    public bool HasPerfectSpot => m_hasPerfectSpot;
+
+    /// <summary>World position of the perfect spot, for bots and the camera; meaningful only while it is shown.</summary>
+    public bool PerfectSpotActive => m_hasPerfectSpot && m_components.perfectSpot is { } spot && spot.sceneObject.activeSelf;
+
+    public Vector3 PerfectSpotPosition => m_components.perfectSpot?.position ?? Top;
+
+    public float PerfectSpotTolerance => m_dependencies.perfectSpotTolorence.Value;
+
+    /// <summary>Colours the pencil and places its perfect spot (a fraction of its height; negative for none).</summary>
+    public Pencil Init(Color color, float perfectSpotPos = -1f)
+    {
+        var setters = m_components.colorSetters;
+        for (int i = 0; i < setters.Count; i++) setters[i].SetColor(color);
+        lastColor = color;
+        Color = color;
+        PerfectSpotPos = perfectSpotPos < 0f ? -1f : perfectSpotPos;
+
+        var spot = m_components.perfectSpot;
+        if (spot == null) return this;
+        if (perfectSpotPos < 0f)
+        {
+            spot.sceneObject.SetActive(false);
+            return this;
+        }
+
+        var scale = spot.localScale;
+        Tweens.Scale(spot, scale * m_pulsation.toMult, m_pulsation.dur)
+            .SetEase(m_pulsation.curve)
+            .SetLoops(-1, LoopType.PingPong);
+        m_hasPerfectSpot = true;
+        spot.localPosition = new Vector3(0f, m_heightMultiplier * m_length * m_meshSizes.bodyHeight * perfectSpotPos, 0f);
+        return this;
+    }
+
+    /// <summary>Lays the model out for the current length; returns the tip's local position.</summary>
+    public Vector3 UpdateLength()
+    {
+        var c = m_components;
+        c.body.localScale = new Vector3(m_diameter, m_length * m_heightMultiplier, m_diameter);
+
+        float t = Math.Clamp(m_length, 0f, 1f);
+        var tip = c.sharpTop.localPosition;
+        tip.Y = m_meshSizes.bodyHeight * m_heightMultiplier * t;
+        c.sharpTop.localPosition = tip;
+        c.sharpTop.localScale = new Vector3(m_diameter - 0.0001f);
+
+        c.bluntTop.localPosition = tip + new Vector3(0f, m_meshSizes.sharpTopHeight + m_meshSizes.bluntTopHegiht, 0f);
+        c.bluntTop.localScale = new Vector3(m_diameter + 0.01f);
+        return tip;
+    }
+
+    /// <summary>Unsharpened look: the body grows over the tip and the top collider sits on the cap.</summary>
+    public void HideTop()
+    {
+        var c = m_components;
+        var s = c.body.localScale;
+        s.Y = m_length * m_heightMultiplier + m_meshSizes.sharpTopHeight * m_diameter;
+        c.body.localScale = s;
+        if (c.topCollider != null) c.topCollider.transform.localPosition = new Vector3(0f, c.topCollider.size.Y, 0f);
+    }
+
+    /// <summary>Sharpened look: the collider drops to the tip and the end cap goes.</summary>
+    public void RevilTop()
+    {
+        var c = m_components;
+        if (c.topCollider != null) c.topCollider.transform.localPosition = Vector3.Zero;
+        c.bluntTop.sceneObject.SetActive(false);
+    }
+
+    public Vector3 Sharpen(float amount)
+    {
+        RevilTop();
+        m_length -= amount / m_heightMultiplier;
+        var tip = UpdateLength();
+
+        var spot = m_components.perfectSpot;
+        if (spot != null && spot.sceneObject.activeSelf && tip.Y < spot.localPosition.Y - m_dependencies.perfectSpotTolorence.Value)
+            spot.sceneObject.SetActive(false);
+
+        return transform.TransformPoint(tip);
+    }
+
+    public float GetMoneyAmount(float length) => m_dependencies.moneyPerFullLength.Value * length;
+
+    public bool TryToPickupRing(Transform other)
+    {
+        if (!m_hasPerfectSpot || m_components.perfectSpot is not { } spot) return false;
+        float y = other.position.Y;
+        float s = spot.position.Y;
+        float tol = m_dependencies.perfectSpotTolorence.Value;
+        if (!(y < s + tol && y > s - tol)) return false;
+
+        spot.sceneObject.SetActive(false);
+        if (m_components.pickupParticles is { } particles)
+        {
+            particles.transform.SetParent(transform, true);
+            particles.Burst();
+        }
+        RingCollected = true;
+        return true;
+    }
+}

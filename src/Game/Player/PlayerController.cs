@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts.LevelGen;
+using Game.Scripts.Player.Modules;
+using Orbisk.Extensions;
+using Orbisk.Interactions;
+
+namespace Game.Scripts.Player;
+
+/// <summary>
+/// The sharpener: turns a tap into a leap or a free jump with a somersault, makes falls heavier
+/// than rises, lands on pencils it meets upright and hands everything over to the finish.
+/// </summary>
+public sealed class PlayerController : SceneComponent
+{
+    [Serializable]
+    public sealed class Components
+    {
+        public Rigidbody m_rigidbody = null!;
+        /// <summary>Rotated by somersaults and spun while sharpening.</summary>
+        public Transform m_model = null!;
+    }
+
+    [Serializable]
+    public sealed class Modules
+    {
+        public SharpenerModule sharpener = null!;
+        public FlipperModule flipper = null!;
+        public ScalerModule scaler = null!;
+        public CameraDirectorModule cameraDirector = null!;
+        public ParabolaModule parabolaMover = null!;
+    }
+
+    /// <summary>Upright enough to count a bump into the world as a landing on it.</summary>
+    const float GroundUpright = 0.9f;
+
+    public Components m_components = new();
+    public Modules m_modules = new();
+    // Movement
+    public float m_fallMultiplier = 2.5f;
+    public GradualValue m_jumpVelocity = new();
+    public GradualValue m_forwardVelocity = new();
+    // Pencils interaction: required minimal dot product of -player.up and world down.
+    public float m_hitPrecision = 0.9f;
+
+    public bool controlsBlocked;
+    public bool collisionsBlocked;
+
+    readonly List<PlayerModule> m_moduleList = new();
+
+    public ModelVisual? ModelVisual { get; private set; }
+    public LevelGenerator.PostGenerationData LevelData { get; private set; }
+
+    public Transform Model => m_components.m_model;
+    public Rigidbody Rigidbody => m_components.m_rigidbody;
+
+    public SharpenerModule Sharpener => m_modules.sharpener;
+    public ParabolaModule ParabolaMover => m_modules.parabolaMover;
+
+    /// <summary>The sharpener's eating speed; writes are clamped to its bounds.</summary>
+    public float sharpenSpeed
+    {
+        get => m_modules.sharpener.sharpenSpeed.value;
+        set => m_modules.sharpener.sharpenSpeed.value = value;
+    }
+
+    /// <summary>Takes the skin and the generated level, then lets every module take what it needs.</summary>
+    public PlayerController Init(ModelVisual currentSkin, LevelGenerator.PostGenerationData levelData)
+    {
+        LevelData = levelData;
+        ModelVisual = currentSkin;
+        if (currentSkin != null)
+        {
+            // A skin authored outside the player still has to turn with the model.
+            if (!currentSkin.transform.IsChildOf(Model))
+            {
+                currentSkin.transform.SetParent(Model, false);
+                currentSkin.transform.localPosition = Vector3.Zero;
+                currentSkin.transform.localRotation = Quaternion.Identity;
+            }
+            currentSkin.SetActive(true);
+        }
+        sceneObject.GetComponents(m_moduleList);
+        for (int i = 0; i < m_moduleList.Count; i++) m_moduleList[i].Init(this);
+        return this;
+    }
+
+    public T? GetModule<T>() where T : class => GetComponent<T>();
+
+    protected override void OnFrame()
+    {
+        float dt = Time.deltaTime;
+        m_forwardVelocity.Update(dt);
+        m_jumpVelocity.Update(dt);
+
+        if (controlsBlocked || !InputState.GetPointerDown(0) || InputState.IsPointerOverUI()) return;
+
+        if (m_modules.sharpener.JumpOfThePencil() && m_modules.parabolaMover.MoveToNextPencil())
+        {
+            EffectsManager.PlayHaptic(HapticStrength.Medium);
+            EffectsManager.PlayRingPickupSound();
+            m_modules.flipper.Flip();
+            return;
+        }
+        Jump();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var body = Rigidbody;
+        if (m_modules.sharpener.Sharpening || body.isKinematic) return;
+        var v = body.velocity;
+        if (v.Y < 0f)
+            body.velocity = v + Vector3.UnitY * (Physics.gravity.Y * m_fallMultiplier * Time.fixedDeltaTime);
+    }
+
+    /// <summary>A free jump: forward and up by the gradual values, with a somersault.</summary>
+    public void Jump()
+    {
+        var body = Rigidbody;
+        body.isKinematic = false;
+        var forward = transform.forward * m_forwardVelocity.Use();
+        body.velocity = forward + Vector3.UnitY * m_jumpVelocity.Use();
+        m_modules.flipper.Flip();
+        m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onJump);
+        EffectsManager.PlayFlipSound();
+    }
+
+    /// <summary>A landing: the sharpener takes the pencil unless it is busy or the pencil is gone.</summary>
+    public void MoveAccrosPencil(IPencil pencil)
+    {
+        if (!m_modules.sharpener.MoveAccrosPencil(pencil)) return;
+        m_jumpVelocity.MaxOut();
+        m_forwardVelocity.MaxOut();
+        m_modules.flipper.CancelFlip();
+        Rigidbody.isKinematic = false;
+        m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onPencilEatStart);
+        ModelVisual?.PlayAction_Animation();
+        EffectsManager.PlayHaptic(HapticStrength.Light);
+    }
+
+    /// <summary>The finish takes over: no taps, no contacts, and the sharpener's speed is the finish's to drive.</summary>
+    public void StartFinishBehaviour()
+    {
+        controlsBlocked = true;
+        collisionsBlocked = true;
+        Rigidbody.isKinematic = true;
+        m_modules.cameraDirector.finishCamera?.ChangeTarget();
+        m_modules.flipper.CancelFlip();
+        var speed = m_modules.sharpener.sharpenSpeed;
+        speed.min = 0f;
+        speed.max = float.MaxValue;
+        speed.increaceRate = 0f;
+    }
+
+    public void EndGame(float multiplier) => m_modules.sharpener.CalculateAllProfit(multiplier);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (collisionsBlocked) return;
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && Model.DownDot() > m_hitPrecision)
+            MoveAccrosPencil(pencil);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (collisionsBlocked || m_modules.sharpener.Sharpening) return;
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && Model.DownDot() > m_hitPrecision)
+            MoveAccrosPencil(pencil);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (collisionsBlocked) return;
+        if (Hitbox.TryGetOwner(other.sceneObject, out IPencil? pencil) && pencil != null && ReferenceEquals(pencil, m_modules.sharpener.currentPencil))
+            m_modules.sharpener.currentPencil = null;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collisionsBlocked) return;
+        if (collision.sceneObject.layer == Layers.NameToLayer("World") && Model.DownDot() > GroundUpright)
+            m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onGroundCollision);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scripts;
+
+/// <summary>One wood shaving: grown by the sharpener, then thrown off to fall where it may.</summary>
+public sealed class Shaving : SceneComponent
+{
+    /// <summary>Light enough that the throw sends it flying.</summary>
+    const float ThrownMass = 0.05f;
+
+    public MeshFilter m_meshFilter = null!;
+    public MeshRenderer m_meshRemderer = null!;
+
+    public static Shaving Spawn(Transform parent)
+    {
+        var obj = new SceneObject("shaving", parent);
+        obj.layer = parent.sceneObject.layer;
+        obj.transform.localPosition = Vector3.Zero;
+        obj.transform.localRotation = Quaternion.Identity;
+        obj.transform.localScale = Vector3.One;
+        var shaving = obj.AddComponent<Shaving>();
+        shaving.m_meshFilter = obj.AddComponent<MeshFilter>();
+        shaving.m_meshRemderer = obj.AddComponent<MeshRenderer>();
+        shaving.m_meshRemderer.castShadows = false;
+        return shaving;
+    }
+
+    public void SetMesh(Mesh mesh, Material? material)
+    {
+        m_meshFilter.sharedMesh = mesh;
+        if (material != null && m_meshRemderer.sharedMaterial != material) m_meshRemderer.sharedMaterial = material;
+    }
+
+    /// <summary>Lets go of the blade and flies off with a push away from <paramref name="from"/>.</summary>
+    public void ThrowOut(Vector3 from)
+    {
+        transform.SetParent(null, true);
+        var body = sceneObject.AddComponent<Rigidbody>();
+        body.mass = ThrownMass;
+        sceneObject.AddComponent<BoxCollider>();
+        body.AddExplosionForce(20f, from, 20f, 0.3f);
+    }
+}

@@ -1,0 +1,77 @@
+using Engine;
+using Game.Scripts;
+using Game.Tests.LevelGen;
+using Orbisk.SceneManagment;
+
+namespace Game.Tests.Flow;
+
+public sealed class LevelControllerTests
+{
+    [Fact]
+    public void First_launch_stores_the_drawn_seed_no_money_and_both_switches_on()
+    {
+        LevelProgress.SetLevelsCompleted(0);
+        using var f = new GenerationFixture(seed: 8080, withController: true);
+
+        f.Load();
+
+        Assert.Equal(8080, Prefs.GetInt("seed_key"));
+        Assert.Equal(8080, f.Player!.LevelData.seed);
+        Assert.Equal((0f, 1, 1), (Prefs.GetFloat("money_key", -1), Prefs.GetInt("vibro_key", -1), Prefs.GetInt("sound_key", -1)));
+        Assert.Equal(f.Player.LevelData.start.PlayerSpawnpoint, f.Player.transform.position);
+    }
+
+    [Fact]
+    public void A_stored_record_is_restored_and_its_seed_rebuilds_the_level()
+    {
+        LevelProgress.SetLevelsCompleted(1);
+        using var f = new GenerationFixture(withController: true);
+        Prefs.SetInt("seed_key", 555);
+        Prefs.SetFloat("money_key", 12f);
+        Prefs.SetInt("sound_key", 0);
+
+        f.Load();
+
+        Assert.Equal(555, f.Player!.LevelData.seed);
+        Assert.Equal(12f, f.Money.Value);
+        Assert.False(f.Sound.Value);
+        Assert.True(f.Vibro.Value);
+    }
+
+    [Fact]
+    public void A_switch_change_stores_the_money_earned_so_far_and_ending_keeps_the_seed_key()
+    {
+        LevelProgress.SetLevelsCompleted(0);
+        using var f = new GenerationFixture(seed: 3, withController: true);
+        f.Load();
+
+        f.Money.Value = 40f;
+        f.Sound.Value = false;
+        Assert.Equal((40f, 0), (Prefs.GetFloat("money_key"), Prefs.GetInt("sound_key", -1)));
+
+        f.Money.Value = 90f;
+        f.Controller!.EndLevel();
+        Assert.Equal(90f, Prefs.GetFloat("money_key"));
+        Assert.Equal(3, Prefs.GetInt("seed_key"));
+    }
+
+    [Theory]
+    [InlineData(3, 0, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(5, 1, false)]
+    [InlineData(9, 1, true)]
+    public void A_bonus_level_takes_the_chunks_of_the_asset_it_replaces_and_keeps_its_own_values(int levelsCompleted, int regular, bool bonus)
+    {
+        LevelProgress.SetLevelsCompleted(levelsCompleted);
+        using var f = new GenerationFixture(withController: true);
+
+        f.Load();
+
+        var used = f.Controller!.CurrentSettings!;
+        Assert.Equal(bonus, f.Controller.IsBonusLevel);
+        Assert.Same(bonus ? f.Bonus : f.Regular[regular], used);
+        Assert.Same(f.Regular[regular].Chunks, used.Chunks);
+        Assert.Same(f.Regular[regular].Start, used.Start);
+        if (bonus) Assert.Equal(2, f.PlacedChunks().Count - 2);
+    }
+}

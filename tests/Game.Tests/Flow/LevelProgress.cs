@@ -1,0 +1,12 @@
+using System.Reflection;
+using Orbisk.SceneManagment;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Sets the scene manager's level counter without running its scene flow.</summary>
+public static class LevelProgress
+{
+    public static void SetLevelsCompleted(int value) =>
+        typeof(SceneManager).GetProperty(nameof(SceneManager.levelsCompleted), BindingFlags.Public | BindingFlags.Static)!
+            .SetValue(null, value);
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts;
+using Game.Scripts.Content.Finishing;
+
+namespace Game.Tests.Player;
+
+public sealed class FinishTests
+{
+    static (Finish finish, Scripts.Player.PlayerController player) Arrive(PlayerWorld w)
+    {
+        var finish = SceneObject.Instantiate(FinishTemplates.Create(), new Vector3(0, 0, 20), Quaternion.Identity);
+        w.Frames(1); // the finish pencil takes its top segment, the finish shuffles its options
+        var player = w.SpawnPlayer(finish.Pencil.Top, finish: finish);
+        w.Gathered.Value = 10f;
+        w.Money.Value = 10f;
+        finish.AssignPlayer(player);
+        finish.StartFinishBehaviour();
+        return (finish, player);
+    }
+
+    [Fact]
+    public void Holding_from_the_start_stops_at_once_on_the_top_segment()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        float top = finish.FinishPencil.CurrentSegment.multiplier;
+
+        w.Input.Press();
+        w.Frames(3);
+
+        Assert.False(finish.FinishStarted);
+        Assert.False(player.Sharpener.Sharpening);
+        Assert.Equal(10f * top, w.Money.Value, 3);
+        Assert.Equal("x" + top, finish.FinishPencil.CurrentSegment.m_multText!.text);
+    }
+
+    [Fact]
+    public void Never_holding_eats_everything_and_ends_on_the_static_base()
+    {
+        using var w = new PlayerWorld();
+        var (finish, _) = Arrive(w);
+
+        w.Frames(1500);
+
+        Assert.False(finish.FinishStarted);
+        Assert.Equal(0f, finish.Pencil.Length);
+        Assert.Equal(1f, finish.FinishPencil.CurrentSegment.multiplier);
+        Assert.Equal(10f, w.Money.Value, 3);
+    }
+
+    [Fact]
+    public void Colours_stay_paired_with_their_multipliers_and_a_segment_empties_without_carrying_over()
+    {
+        using var w = new PlayerWorld();
+        var finish = SceneObject.Instantiate(FinishTemplates.Create(), Vector3.Zero, Quaternion.Identity);
+        w.Frames(1);
+        var pencil = finish.FinishPencil;
+
+        foreach (var s in pencil.m_segments)
+        {
+            if (s.type == FinishPencil.Type.Static) { Assert.Equal(1f, s.target.multiplier); continue; }
+            int k = Array.IndexOf(FinishTemplates.Multipliers, (int)s.target.multiplier);
+            Assert.Equal(FinishTemplates.SegmentColors[k], s.target.color);
+        }
+
+        var top = pencil.m_segments[^1];
+        top.length = 0.3f;
+        pencil.Sharpen(0.5f);
+        Assert.False(top.target.sceneObject.activeSelf);
+        Assert.Equal(1f, pencil.m_segments[^2].length);
+        Assert.Equal(0f, pencil.GetMoneyAmount(5f));
+        Assert.False(pencil.TryToPickupRing(pencil.transform));
+    }
+}

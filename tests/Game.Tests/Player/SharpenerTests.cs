@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts.Content.Pencils;
+
+namespace Game.Tests.Player;
+
+public sealed class SharpenerTests
+{
+    [Theory]
+    [InlineData(0.6f, null)]
+    [InlineData(12.4f, "+12")]
+    public void A_payment_reaches_both_money_values_and_pops_up_from_one(float length, string? popup)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 5f);
+        var player = w.SpawnPlayer(pencil.Top);
+        var sharpener = player.Sharpener;
+        Assert.True(sharpener.MoveAccrosPencil(pencil));
+        w.Money.Value = 0f;
+        w.Gathered.Value = 0f;
+        w.Shown.Clear();
+        sharpener.sharpenSpeed.min = sharpener.sharpenSpeed.max = 1f;
+        sharpener.sharpenSpeed.value = 1f;
+        // Pay for exactly `length` money: the counter is eaten time at speed 1.
+        typeof(Scripts.Player.SharpenerModule).GetField("m_moneyGatherCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(sharpener, length / PencilTemplates.MoneyPerFullLength);
+
+        sharpener.GatherMoney();
+
+        Assert.Equal(length, w.Money.Value, 3);
+        Assert.Equal(length, w.Gathered.Value, 3);
+        Assert.Equal(popup, w.Shown.Count == 0 ? null : w.Shown[0].value);
+    }
+
+    [Fact]
+    public void A_tap_at_the_perfect_spot_pays_the_bonus_with_two_popups_and_elsewhere_only_lets_go()
+    {
+        using var w = new PlayerWorld();
+        var ringed = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f, spot: 1f);
+        var player = w.SpawnPlayer(ringed.Top);
+        Assert.True(player.Sharpener.MoveAccrosPencil(ringed));
+        w.Shown.Clear();
+
+        Assert.True(player.Sharpener.JumpOfThePencil());
+        Assert.False(player.Sharpener.Sharpening);
+        Assert.False(player.Sharpener.HasShaving);
+        Assert.True(w.Money.Value >= 100f);
+        Assert.Equal("+100", w.Shown[^2].value);
+        Assert.Contains(w.Shown[^1].value, Scripts.Content.Player.PlayerTuning.PraiseWords);
+        Assert.Equal(500, w.Shown[^1].size);
+        Assert.Equal(new Color(1f, 0.92156863f, 0.015686275f, 1f), w.Shown[^1].color);
+
+        // The same pencil stays current until its trigger is left: another landing is refused.
+        var plain = PlayerWorld.SpawnPencil(new Vector3(3, 0, 0));
+        Assert.False(player.Sharpener.MoveAccrosPencil(plain));
+        player.Sharpener.currentPencil = null;
+        Assert.True(player.Sharpener.MoveAccrosPencil(plain));
+        Assert.False(player.Sharpener.JumpOfThePencil());
+        Assert.False(player.Sharpener.JumpOfThePencil()); // nothing to stop any more
+    }
+
+    [Fact]
+    public void The_finish_multiplier_counts_the_level_money_that_many_times()
+    {
+        using var w = new PlayerWorld();
+        var player = w.SpawnPlayer(Vector3.Zero);
+        w.Gathered.Value = 50f;
+        w.Money.Value = 350f;
+
+        player.EndGame(3f);
+
+        Assert.Equal(450f, w.Money.Value);
+    }
+
+    [Fact]
+    public void Eating_follows_the_tip_grows_shavings_and_stops_by_itself_at_the_foot()
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 1f);
+        var player = w.SpawnPlayer(pencil.Top);
+        player.MoveAccrosPencil(pencil);
+        Assert.True(player.Sharpener.HasShaving);
+
+        w.Frames(10);
+        Assert.True(pencil.Length < 1f);
+        Assert.True(player.Sharpener.ShavingMesh!.vertexCount > 0);
+        Assert.InRange(player.transform.position.Y, pencil.Top.Y - 0.1f, pencil.Top.Y + 0.1f);
+
+        w.Frames(400);
+        Assert.True(pencil.Length <= 0f);
+        Assert.False(player.Sharpener.Sharpening);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void The_shaving_mesh_drops_one_triangle_per_trailing_vertex(int removed)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f);
+        var player = w.SpawnPlayer(pencil.Top);
+        player.MoveAccrosPencil(pencil);
+        var full = Scripts.Content.Player.PlayerTemplates.Shaving;
+
+        player.Sharpener.UpdateMesh(removed);
+
+        var mesh = player.Sharpener.ShavingMesh!;
+        Assert.Equal(full.vertexCount - removed, mesh.vertexCount);
+        Assert.Equal(full.TriangleSpan(0).Length - 3 * removed, mesh.TriangleSpan(0).Length);
+        player.Sharpener.UpdateMesh(full.vertexCount);
+        Assert.Equal(0, mesh.vertexCount);
+    }
+}
+
+public sealed class LandingTests
+{
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(180f, false)]
+    public void A_falling_sharpener_lands_on_a_pencil_only_upright(float tilt, bool lands)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 3, 0));
+        player.Rigidbody.useGravity = true;
+        player.Model.localRotation = Engine.VectorMath.AngleAxis(tilt, Vector3.UnitX);
+
+        bool landed = false;
+        for (int i = 0; i < 60 && !landed; i++)
+        {
+            w.Frames(1);
+            landed = player.Sharpener.Sharpening;
+        }
+
+        Assert.Equal(lands, landed);
+    }
+}
