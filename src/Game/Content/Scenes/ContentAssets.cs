@@ -1,5 +1,6 @@
 using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Events;
+using Orbisk.GameData.Events.CustomTypes;
 
 namespace Game.Scripts.Content.Scenes;
 
@@ -15,4 +16,6 @@ public sealed class ContentAssets
     public readonly NumberObject PerfectSpotTolerance = new(0.18f) { name = "perfect_spot_tolerance" };
     public readonly EventObject GameEnded = new() { name = "game_ended" };
     public readonly EventObject ReloadLevel = new() { name = "reload_level" };
+    /// <summary>Money and praise texts from the sharpener to the interface.</summary>
+    public readonly PopupEvent Popup = new() { name = "popup" };
 }

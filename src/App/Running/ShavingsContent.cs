@@ -1,0 +1,28 @@
+using App.Reporting;
+using Engine;
+using Game.Scripts.Content;
+
+namespace App.Running;
+
+/// <summary>The game itself as the runner plays it: its scenes, the autoplay bot and the run's facts.</summary>
+public sealed class ShavingsContent : IGameContent
+{
+    readonly GameContent m_game = new();
+
+    public string FirstScene => m_game.FirstScene;
+    public void Register(Runtime runtime) => m_game.Register(runtime);
+    public void Autoplay(ScriptedInput input) => m_game.Autoplay(input);
+    public int LevelsCompleted => m_game.LevelsCompleted;
+    public bool InSteadyState => m_game.InSteadyState;
+
+    public void FillReport(RunReport report)
+    {
+        report.startLevel = m_game.StartLevel;
+        report.startMoney = m_game.StartMoney;
+        report.levelsCompleted = m_game.LevelsCompleted;
+        report.levelsStarted = m_game.LevelsStarted;
+        report.reloads = m_game.Reloads;
+        report.money = m_game.Money;
+        report.extra["bonusLevelsStarted"] = m_game.BonusLevelsStarted;
+    }
+}
