@@ -62,18 +62,19 @@ public sealed class InterfaceScene
 
         // ---- HUD, always on: money bar and level label ----
         var hud = Stretched("hud", rt);
-        var moneyBar = Panel(hud.transform, "money_bar", TopLeft, new Vector2(36, -40), new Vector2(340, 112), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 56f);
+        var moneyBar = Panel(hud.transform, "money_bar", TopLeft, new Vector2(36, -40), new Vector2(320, 112), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 56f);
         var coinIcon = Panel(moneyBar.transform, "coin_icon", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(88, 88), Color.White);
         coinIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         coinIcon.sprite = InterfaceSprites.Coin();
-        var money = p.moneyText = Label(moneyBar.transform, "money", "0", InterfaceLook.HudSize, new Vector2(1f, 0.5f), new Vector2(-28, 0), new Vector2(210, 96));
-        money.rectTransform.pivot = new Vector2(1f, 0.5f);
-        money.alignment = TextAnchor.MiddleRight;
+        var money = p.moneyText = Label(moneyBar.transform, "money", "0", InterfaceLook.HudSize, new Vector2(0f, 0.5f), new Vector2(118, 0), new Vector2(180, 96));
+        money.rectTransform.pivot = new Vector2(0f, 0.5f);
+        money.alignment = TextAnchor.MiddleLeft;
         var moneyLabel = money.sceneObject.AddComponent<NumberLabel>();
         moneyLabel.m_source = new SourceVariant<float>(p.assets.ShownMoney);
         moneyLabel.m_digitsAfterPoint = 0;
         moneyLabel.m_countDuration = 0.8f;
-        var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.1f, Top, new Vector2(0, -40), new Vector2(500, 112));
+        // Its own row under the money bar and the pause button, so long numbers never meet it.
+        var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
 
         // ---- start menu: title, tap anywhere to play, switches ----
         var start = p.start = Menu(rt, "start_menu", MenuType.Main);
@@ -84,13 +85,13 @@ public sealed class InterfaceScene
         title.sceneObject.AddComponent<PopIn>();
         var tap = Label(start.transform, "tap_to_play", "TAP TO PLAY", InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
         tap.sceneObject.AddComponent<Pulse>();
-        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, Center, new Vector2(-235, -640));
-        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(235, -640));
+        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, Center, new Vector2(-245, -640));
+        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(245, -640));
 
         // ---- play: progress to the finish, pause button ----
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
-        var track = Panel(play.transform, "progress_track", Top, new Vector2(0, -176), new Vector2(640, 38), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 19f);
-        var fill = Panel(track.transform, "progress_fill", Center, Vector2.Zero, new Vector2(640, 38), InterfaceLook.ProgressFill, ImageShape.RoundedRectangle, 19f);
+        var track = Panel(play.transform, "progress_track", Top, new Vector2(0, -272), new Vector2(620, 36), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 18f);
+        var fill = Panel(track.transform, "progress_fill", Center, Vector2.Zero, new Vector2(620, 36), InterfaceLook.ProgressFill, ImageShape.RoundedRectangle, 18f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
@@ -119,10 +120,10 @@ public sealed class InterfaceScene
         // ---- win screen: the level's final money and multiplier ----
         var win = p.win = Menu(rt, "win_screen", MenuType.Main);
         Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f));
-        Label(win.transform, "heading", "LEVEL COMPLETE", InterfaceLook.HeadingSize, Center, new Vector2(0, 440), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
-        var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 190), new Vector2(900, 240), InterfaceLook.Gold);
+        Label(win.transform, "heading", "LEVEL COMPLETE", InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
+        var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 440), new Vector2(900, 240), InterfaceLook.Gold);
         winMoney.sceneObject.AddComponent<PopIn>().m_delay = 0.08f;
-        var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, -10), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
+        var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, 275), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
         badge.sceneObject.AddComponent<PopIn>().m_delay = 0.18f;
         var multiplier = p.multiplier = Label(badge.transform, "multiplier", "x1", InterfaceLook.HudSize * 1.2f, Center, Vector2.Zero, new Vector2(220, 100));
         var multiplierLabel = multiplier.sceneObject.AddComponent<NumberLabel>();
@@ -172,7 +173,8 @@ public sealed class InterfaceScene
         ui.m_winScreenPopupPrefab = coinImage;
         ui.m_moneyBar = coinIcon.rectTransform;
         ui.m_poupCount = 24;
-        ui.m_popupRange = new Vector2(330, 330);
+        // The burst stays below the final money so it can be read.
+        ui.m_popupRange = new Vector2(320, 160);
         ui.m_coinsSpreadDur = 0.35f;
         ui.m_coinsTweenDur = 0.55f;
         ui.m_coinsSound = GameSounds.RingPickupEvent();

@@ -95,23 +95,23 @@ public static class InterfaceWidgets
     /// <summary>A labelled on/off switch bound to a shared bool: a track that turns green and a knob that slides.</summary>
     public static ToggleLable Switch(Transform parent, string name, LocalizedText caption, BoolObject source, Vector2 anchor, Vector2 position)
     {
-        var size = new Vector2(430, 130);
+        var size = new Vector2(460, 130);
         var row = Panel(parent, name, anchor, position, size, InterfaceLook.BarBack, ImageShape.RoundedRectangle, 40f, takesPointer: true);
-        var text = Label(row.transform, "caption", caption, InterfaceLook.LabelSize * 0.8f, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(230, 90));
+        var text = Label(row.transform, "caption", caption, InterfaceLook.LabelSize * 0.8f, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(200, 90));
         text.rectTransform.pivot = new Vector2(0f, 0.5f);
         text.alignment = TextAnchor.MiddleLeft;
-        var muted = Panel(row.transform, "muted", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(250, 100), new Color(0.1f, 0.1f, 0.14f, 0.55f));
+        var muted = Panel(row.transform, "muted", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(220, 100), new Color(0.1f, 0.1f, 0.14f, 0.55f));
         muted.rectTransform.pivot = new Vector2(0f, 0.5f);
 
         var trackAnchor = new Vector2(1f, 0.5f);
-        var trackPos = new Vector2(-30, 0);
-        var trackSize = new Vector2(150, 80);
+        var trackPos = new Vector2(-26, 0);
+        var trackSize = new Vector2(136, 76);
         var on = Panel(row.transform, "track_on", trackAnchor, trackPos, trackSize, InterfaceLook.Go, ImageShape.RoundedRectangle, 40f);
         var off = Panel(row.transform, "track_off", trackAnchor, trackPos, trackSize, InterfaceLook.Off, ImageShape.RoundedRectangle, 40f);
         on.rectTransform.pivot = off.rectTransform.pivot = trackAnchor;
         var knobHolder = Element("knob_holder", row.transform, trackAnchor, trackPos, trackSize);
         knobHolder.GetComponent<RectTransform>()!.pivot = trackAnchor;
-        var knob = Panel(knobHolder.transform, "knob", Center, Vector2.Zero, new Vector2(64, 64), Color.White, ImageShape.Circle);
+        var knob = Panel(knobHolder.transform, "knob", Center, Vector2.Zero, new Vector2(60, 60), Color.White, ImageShape.Circle);
 
         var toggle = row.sceneObject.AddComponent<Toggle>();
         toggle.graphic = on;
@@ -120,7 +120,7 @@ public static class InterfaceWidgets
         var slide = row.sceneObject.AddComponent<SwitchKnob>();
         slide.m_toggle = toggle;
         slide.m_knob = knob.rectTransform;
-        slide.m_onX = 36f;
+        slide.m_onX = 32f;
         var label = row.sceneObject.AddComponent<ToggleLable>();
         label.m_source = new SourceVariant<bool>(source);
         label.m_invertedObject = muted.sceneObject;
