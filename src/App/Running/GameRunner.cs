@@ -84,7 +84,8 @@ public sealed class GameRunner
     bool ShouldStop(Runtime runtime)
     {
         if (m_options.Levels is int levels && m_content.LevelsCompleted >= levels) return true;
-        if (m_options.Seconds is double s && runtime.Clock.time >= s - 1e-6) return true;
+        // Game time that a pause or a waiting menu freezes still counts, so a run always ends.
+        if (m_options.Seconds is double s && runtime.Clock.unscaledTime >= s - 1e-6) return true;
         return false;
     }
 
@@ -94,7 +95,7 @@ public sealed class GameRunner
         double seconds = m_options.Seconds ?? (m_options.Levels == null ? 10 : double.PositiveInfinity);
         // A level goal that is never met must still end: an hour of game time per level is plenty.
         double limit = m_options.Levels is int l ? Math.Min(seconds, 3600.0 * l) : seconds;
-        while (!ShouldStop(runtime) && runtime.Clock.time < limit - 1e-6)
+        while (!ShouldStop(runtime) && runtime.Clock.unscaledTime < limit - 1e-6)
         {
             if (m_options.Autoplay) m_content.Autoplay(input);
             runtime.Frame(HeadlessHost.DefaultFrameTime);
@@ -110,7 +111,7 @@ public sealed class GameRunner
     void FillReport(RunReport report, Runtime runtime, double wallSeconds)
     {
         report.frames = runtime.Clock.frameCount;
-        report.simulatedSeconds = Math.Round(runtime.Clock.time, 4);
+        report.simulatedSeconds = Math.Round(runtime.Clock.unscaledTime, 4);
         report.wallSeconds = Math.Round(wallSeconds, 3);
         report.fps = wallSeconds > 0 ? Math.Round(report.frames / wallSeconds, 1) : 0;
         if (!m_options.Headless && WindowLauncher.Fps > 0) report.fps = Math.Round(WindowLauncher.Fps, 1);

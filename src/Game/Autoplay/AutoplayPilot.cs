@@ -26,6 +26,13 @@ public sealed class AutoplayPilot
     public void Step(ScriptedInput input)
     {
         m_random ??= new SeededRandom(Time.tickCount);
+        // A level waiting, frozen, behind "tap to play": tap it like a player would.
+        if (Interface.LevelScreens.WaitingForTap)
+        {
+            if (input.IsHeld) input.Release();
+            input.Tap();
+            return;
+        }
         if (!FindPlayer()) return;
         var player = m_player!;
 

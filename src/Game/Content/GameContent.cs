@@ -2,6 +2,7 @@ using Engine;
 using Game.Scripts.Autoplay;
 using Game.Scripts.Content.Chunks;
 using Game.Scripts.Content.Environment;
+using Game.Scripts.Content.Interface;
 using Game.Scripts.Content.Scenes;
 using Game.Scripts.Content.Settings;
 
@@ -38,11 +39,11 @@ public sealed class GameContent
         var chunks = BuildChunks(look, playerSide);
         var settings = new SettingsLibrary(chunks);
         var environments = new EnvironmentBuilder(look);
-        var levels = new LevelSceneBuilder(assets, playerSide, settings, environments, m_facts);
+        var levels = new LevelSceneBuilder(assets, playerSide, settings, environments, m_facts) { InterfaceLoadsNextLevel = true };
         var flow = new FlowSceneBuilder(assets, m_facts);
 
         runtime.Scenes.Register(SceneNames.Boot, flow.BuildBoot);
-        runtime.Scenes.Register(SceneNames.UI, flow.BuildUI);
+        runtime.Scenes.Register(SceneNames.UI, scene => InterfaceScene.Build(scene, assets));
         runtime.Scenes.Register(SceneNames.Initialization, FlowSceneBuilder.BuildInitialization);
         runtime.Scenes.Register(SceneNames.Tutorial, levels.BuildTutorial);
         runtime.Scenes.Register(SceneNames.Level, levels.BuildLevel);

@@ -26,7 +26,8 @@ public sealed class AuthoredPlayerSide : IPlayerSideContent
 
     public PlayerController CreatePlayer(IReadOnlyList<GenerationSettings> skinSources)
     {
-        var template = PlayerTemplates.Create(skinSources, new SourceVariant<float>(m_assets.Money), new SourceVariant<float>(m_assets.GatheredMoney));
+        var template = PlayerTemplates.Create(skinSources, new SourceVariant<float>(m_assets.Money), new SourceVariant<float>(m_assets.GatheredMoney),
+            new EventReference<Popup>(m_assets.Popup));
         var player = SceneObject.Instantiate(template);
         SceneObject.Destroy(template.sceneObject);
         return player;

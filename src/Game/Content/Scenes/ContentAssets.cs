@@ -1,5 +1,6 @@
 using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Events;
+using Orbisk.GameData.Events.CustomTypes;
 
 namespace Game.Scripts.Content.Scenes;
 
@@ -16,4 +17,6 @@ public sealed class ContentAssets
     public readonly EventObject GameEnded = new() { name = "game_ended" };
     public readonly EventObject ReloadLevel = new() { name = "reload_level" };
     public readonly PlayerRecord Record = new();
+    /// <summary>Money and praise texts from the sharpener to the interface.</summary>
+    public readonly PopupEvent Popup = new() { name = "popup" };
 }

@@ -14,6 +14,8 @@ public sealed class LevelFlow : SceneComponent
     public LevelController controller = null!;
     public bool tutorial;
     public float nextLevelDelay = 1.5f;
+    /// <summary>Off when the interface loads the next level itself (at the end of the win screen's coin burst).</summary>
+    public bool loadsNextLevel = true;
 
     bool m_done;
 
@@ -24,7 +26,7 @@ public sealed class LevelFlow : SceneComponent
         if (tutorial) SceneManager.CompleteTutorial();
         else SceneManager.CompleteLevel();
         controller.EndLevel();
-        StartRoutine(LoadNext());
+        if (loadsNextLevel) StartRoutine(LoadNext());
     }
 
     public void OnReload()

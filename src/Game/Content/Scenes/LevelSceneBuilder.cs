@@ -35,6 +35,9 @@ public sealed class LevelSceneBuilder
         m_facts = facts;
     }
 
+    /// <summary>Set when the interface's win screen loads the next level at the end of its coin burst.</summary>
+    public bool InterfaceLoadsNextLevel { get; set; }
+
     public void BuildLevel(Scene scene)
     {
         _ = scene;
@@ -101,6 +104,7 @@ public sealed class LevelSceneBuilder
         var flow = controllerObject.AddComponent<LevelFlow>();
         flow.controller = controller;
         flow.tutorial = tutorial;
+        flow.loadsNextLevel = !InterfaceLoadsNextLevel;
         var record = controllerObject.AddComponent<PlayerRecordTracker>();
         record.player = player;
         record.record = m_assets.Record;

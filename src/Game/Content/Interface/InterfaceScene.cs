@@ -1,0 +1,254 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts.Content.Audio;
+using Game.Scripts.Content.Scenes;
+using Game.Scripts.Interface;
+using Orbisk.GameData.DataObjects;
+using Orbisk.SceneManagment;
+using Orbisk.UI;
+using static Game.Scripts.Content.Interface.InterfaceWidgets;
+
+namespace Game.Scripts.Content.Interface;
+
+/// <summary>
+/// The user-interface scene: one canvas that lives for the whole run with the game's interface on
+/// it (the HUD, the start, play, tutorial, win and pause menus, the pop-up and coin templates) and
+/// the authored responses that join it to the flow; a second canvas above it for the fall cue.
+/// </summary>
+public sealed class InterfaceScene
+{
+    readonly ContentAssets m_assets;
+    readonly MenuTexts.Set m_texts;
+
+    public InterfaceScene(ContentAssets assets, MenuTexts.Set? texts = null)
+    {
+        m_assets = assets;
+        m_texts = texts ?? MenuTexts.Create();
+    }
+
+    /// <summary>What was built, for tests and tools.</summary>
+    public sealed class Parts
+    {
+        public UI ui = null!;
+        public InterfaceAssets assets = null!;
+        public Menu start = null!, play = null!, tutor = null!, win = null!, pause = null!;
+        public Text levelText = null!, moneyText = null!, winMoney = null!, multiplier = null!;
+        public Button startCatcher = null!, pauseButton = null!, resume = null!, restart = null!;
+        public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
+        public ProgressBar progress = null!;
+        public GamePause gamePause = null!;
+        public ScreenFlash fallCue = null!;
+        public TutorialHints hints = null!;
+        public MoneyBarFeed moneyFeed = null!;
+    }
+
+    /// <summary>The parts of the interface built last.</summary>
+    public Parts? Built { get; private set; }
+
+    public static void Build(Scene scene, ContentAssets assets) => new InterfaceScene(assets).Build(scene);
+
+    public void Build(Scene scene)
+    {
+        _ = scene;
+        var p = new Parts { assets = new InterfaceAssets() };
+        var a = m_assets;
+        var t = m_texts;
+
+        var root = new SceneObject("interface");
+        var canvas = root.AddComponent<Canvas>();
+        var ui = p.ui = root.AddComponent<UI>();
+        ui.persistent = true;
+        var rt = root.transform;
+
+        // ---- HUD, always on: money bar and level label ----
+        var hud = Stretched("hud", rt);
+        var moneyBar = Panel(hud.transform, "money_bar", TopLeft, new Vector2(36, -40), new Vector2(320, 112), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 56f);
+        var coinIcon = Panel(moneyBar.transform, "coin_icon", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(88, 88), Color.White);
+        coinIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
+        coinIcon.sprite = InterfaceSprites.Coin();
+        var money = p.moneyText = Label(moneyBar.transform, "money", "0", InterfaceLook.HudSize, new Vector2(0f, 0.5f), new Vector2(118, 0), new Vector2(180, 96));
+        money.rectTransform.pivot = new Vector2(0f, 0.5f);
+        money.alignment = TextAnchor.MiddleLeft;
+        var moneyLabel = money.sceneObject.AddComponent<NumberLabel>();
+        moneyLabel.m_source = new SourceVariant<float>(p.assets.ShownMoney);
+        moneyLabel.m_digitsAfterPoint = 0;
+        moneyLabel.m_countDuration = 0.8f;
+        // Its own row under the money bar and the pause button, so long numbers never meet it.
+        var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
+
+        // ---- start menu: title, tap anywhere to play, switches ----
+        var start = p.start = Menu(rt, "start_menu", MenuType.Main);
+        var catcher = Backdrop(start.transform, "tap_catcher", Color.Clear);
+        p.startCatcher = catcher.sceneObject.AddComponent<Button>();
+        p.startCatcher.onClick.AddListener(ui.StartLevel);
+        var title = Label(start.transform, "title", t.title, InterfaceLook.TitleSize, Center, new Vector2(0, 520), new Vector2(1000, 230), InterfaceLook.Title);
+        title.sceneObject.AddComponent<PopIn>();
+        var tap = Label(start.transform, "tap_to_play", "TAP TO PLAY", InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
+        tap.sceneObject.AddComponent<Pulse>();
+        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, Center, new Vector2(-245, -640));
+        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(245, -640));
+
+        // ---- play: progress to the finish, pause button ----
+        var play = p.play = Menu(rt, "play_menu", MenuType.Main);
+        var track = Panel(play.transform, "progress_track", Top, new Vector2(0, -272), new Vector2(620, 36), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 18f);
+        var fill = Panel(track.transform, "progress_fill", Center, Vector2.Zero, new Vector2(620, 36), InterfaceLook.ProgressFill, ImageShape.RoundedRectangle, 18f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var bar = p.progress = track.sceneObject.AddComponent<ProgressBar>();
+        bar.m_type = BarType.ImageFill;
+        bar.m_graphic = fill;
+        bar.m_source = p.assets.LevelProgress;
+        bar.m_useSourceRawValue = true;
+        bar.m_interpolationTime = 0f;
+        var pauseFace = Panel(play.transform, "pause_button", TopRight, new Vector2(-36, -40), new Vector2(112, 112), InterfaceLook.BarBack, ImageShape.Circle, 0f, takesPointer: true);
+        Label(pauseFace.transform, "icon", "II", InterfaceLook.HudSize, Center, Vector2.Zero, new Vector2(90, 90));
+        p.pauseButton = pauseFace.sceneObject.AddComponent<Button>();
+
+        // ---- tutorial hints over the play screen ----
+        var tutor = p.tutor = Menu(rt, "tutorial_hints", MenuType.Overlay);
+        var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 150), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 75f);
+        var hintGroup = hintPill.sceneObject.AddComponent<CanvasGroup>();
+        var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 120), InterfaceLook.Title);
+        var hints = p.hints = hintPill.sceneObject.AddComponent<TutorialHints>();
+        hints.m_text = hintText;
+        hints.m_group = hintGroup;
+        hints.m_jump = t.tapToJump;
+        hints.m_ring = t.tapAtTheRingToLeap;
+        hints.m_brake = t.holdToBrake;
+
+        // ---- win screen: the level's final money and multiplier ----
+        var win = p.win = Menu(rt, "win_screen", MenuType.Main);
+        Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f));
+        Label(win.transform, "heading", "LEVEL COMPLETE", InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
+        var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 440), new Vector2(900, 240), InterfaceLook.Gold);
+        winMoney.sceneObject.AddComponent<PopIn>().m_delay = 0.08f;
+        var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, 275), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
+        badge.sceneObject.AddComponent<PopIn>().m_delay = 0.18f;
+        var multiplier = p.multiplier = Label(badge.transform, "multiplier", "x1", InterfaceLook.HudSize * 1.2f, Center, Vector2.Zero, new Vector2(220, 100));
+        var multiplierLabel = multiplier.sceneObject.AddComponent<NumberLabel>();
+        multiplierLabel.m_source = new SourceVariant<float>(a.FinishMultiplier);
+        multiplierLabel.m_digitsAfterPoint = 0;
+        multiplierLabel.m_prefix = "x";
+        multiplierLabel.m_countDuration = 0f;
+
+        // ---- pause menu over the frozen game ----
+        var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
+        Backdrop(pause.transform, "dim", InterfaceLook.Dim);
+        var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1060), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
+        card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
+        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 390), new Vector2(760, 140));
+        var gamePause = p.gamePause = root.AddComponent<GamePause>();
+        gamePause.m_pauseMenu = pause;
+        gamePause.m_playMenu = play;
+        p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 170), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
+        p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, -20), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
+        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -220));
+        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -380));
+        p.pauseButton.onClick.AddListener(gamePause.Pause);
+
+        // ---- templates ----
+        var popup = SceneObject.CreateTemplate("popup_text");
+        popup.AddComponent<RectTransform>().SetAnchor(InterfaceWidgets.Center, Vector2.Zero, new Vector2(80, 80));
+        var popupText = popup.AddComponent<Text>();
+        popupText.fontSize = InterfaceLook.PopupFontSize;
+        popupText.fitWidth = true;
+        popupText.outlineColor = InterfaceLook.Outline;
+        popup.AddComponent<CanvasGroup>();
+        var coin = SceneObject.CreateTemplate("coin");
+        coin.AddComponent<RectTransform>().SetAnchor(InterfaceWidgets.Center, Vector2.Zero, new Vector2(84, 84));
+        var coinImage = coin.AddComponent<Image>();
+        coinImage.sprite = coinIcon.sprite;
+        coinImage.raycastTarget = false;
+
+        // ---- the game interface ----
+        ui.m_canvas = canvas;
+        ui.m_menus = [start, play, win, pause, tutor];
+        ui.m_onPopup = new EventReference<Popup>(a.Popup);
+        ui.m_popupPrefab = popupText;
+        ui.m_settings = PopupMotion();
+        ui.m_coinsGatheredText = winMoney;
+        ui.m_onLevelMoney = new SourceVariant<float>(a.GatheredMoney);
+        ui.m_moneyMultiplier = new SourceVariant<float>(a.FinishMultiplier);
+        ui.m_winScreenPopupPrefab = coinImage;
+        ui.m_moneyBar = coinIcon.rectTransform;
+        ui.m_poupCount = 24;
+        // The burst stays below the final money so it can be read.
+        ui.m_popupRange = new Vector2(320, 160);
+        ui.m_coinsSpreadDur = 0.35f;
+        ui.m_coinsTweenDur = 0.55f;
+        ui.m_coinsSound = GameSounds.RingPickupEvent();
+        ui.m_levelReload = new EventReference(p.assets.LevelReload);
+        ui.m_levelStart = new EventReference(p.assets.LevelStart);
+        ui.m_loadNextLevel = new EventReference(p.assets.LoadNextLevel);
+        ui.m_levelText = levelText;
+
+        // ---- authored responses ----
+        var feed = p.moneyFeed = root.AddComponent<MoneyBarFeed>();
+        feed.m_money = new SourceVariant<float>(a.Money);
+        feed.m_levelMoney = new SourceVariant<float>(a.GatheredMoney);
+        feed.m_multiplier = new SourceVariant<float>(a.FinishMultiplier);
+        feed.m_shown = p.assets.ShownMoney;
+        root.AddComponent<LevelProgressMeter>().m_progress = p.assets.LevelProgress;
+        var screens = root.AddComponent<LevelScreens>();
+        screens.m_ui = ui;
+        screens.m_startMenu = start;
+        screens.m_levelText = levelText;
+
+        // The level waits, frozen, behind "tap to play"; playing lets time run.
+        start.m_onOpen.Add(() => Time.timeScale = 0f);
+        play.m_onOpen.Add(() => Time.timeScale = 1f);
+        play.m_onOpen.Add(() => ui.OpenTutor(tutor));
+        win.m_onOpen.Add(ui.CalculateFinishMoney);
+        // The money bar above the dimmed screen, so the coins are seen landing in it.
+        win.m_onOpen.Add(hud.transform.SetAsLastSibling);
+        win.m_onOpen.Add(() => Tweens.Delay(0.6f, ui.PopupWinScreenMoney));
+
+        Listen(root, p.assets.LevelStart, () => ui.OpenMenu(play));
+        Listen(root, p.assets.LevelReload, SceneManager.ReloadLevel);
+        Listen(root, p.assets.LoadNextLevel, () =>
+        {
+            feed.Release();
+            SceneManager.LoadNextLevel();
+        });
+        Listen(root, a.GameEnded, () =>
+        {
+            feed.HoldWinnings();
+            ui.OpenMenu(win);
+        });
+
+        var keys = root.AddComponent<KeyboardMenus>();
+        keys.Bind(start).confirm.Add(ui.StartLevel);
+        keys.Bind(play).cancel.Add(gamePause.Pause);
+        var pauseKeys = keys.Bind(pause);
+        pauseKeys.confirm.Add(gamePause.Resume);
+        pauseKeys.cancel.Add(gamePause.Resume);
+
+        // ---- the fall cue, above everything ----
+        var cueRoot = new SceneObject("interface_cue");
+        cueRoot.AddComponent<Canvas>().sortingOrder = 10;
+        var cue = Stretched("fall_cue", cueRoot.transform);
+        var cueGroup = cue.AddComponent<CanvasGroup>();
+        cueGroup.blocksRaycasts = false;
+        var vignette = Stretched("vignette", cue.transform).AddComponent<Image>();
+        vignette.sprite = InterfaceSprites.Vignette();
+        vignette.raycastTarget = false;
+        Label(cue.transform, "oops", "OOPS!", InterfaceLook.TitleSize, Center, new Vector2(0, 200), new Vector2(900, 220), new Color(1f, 0.85f, 0.85f, 1f));
+        var flash = p.fallCue = cueRoot.AddComponent<ScreenFlash>();
+        flash.m_group = cueGroup;
+        Listen(cueRoot, a.ReloadLevel, flash.Flash);
+        Engine.Scenes.KeepAcrossLoads(cueRoot);
+
+        Built = p;
+    }
+
+    /// <summary>Pop-ups rise and ease out; they appear quickly, hold, then fade.</summary>
+    static UI.PopupSettings PopupMotion() => new()
+    {
+        duration = 0.9f,
+        offset = new Vector3(0f, 170f, 0f),
+        randomAppearOffset = new Vector2(60f, 30f),
+        alphaCurve = new Curve(new Keyframe(0f, 0f, 8f, 8f), new Keyframe(0.12f, 1f, 0f, 0f), new Keyframe(0.6f, 1f, 0f, 0f), new Keyframe(1f, 0f, -2.5f, -2.5f)),
+        posCurve = new Curve(new Keyframe(0f, 0f, 2.4f, 2.4f), new Keyframe(1f, 1f, 0f, 0f)),
+    };
+}

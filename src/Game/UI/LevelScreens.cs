@@ -1,0 +1,52 @@
+using Engine;
+using Orbisk.SceneManagment;
+using Orbisk.UI;
+
+namespace Game.Scripts.Interface;
+
+/// <summary>
+/// The interface's answer to each level load: the level label (a title in the tutorial), the time
+/// running again, and the start menu ("tap to play") over the new level.
+/// </summary>
+public sealed class LevelScreens : SceneComponent
+{
+    public UI m_ui = null!;
+    public Menu m_startMenu = null!;
+    public Text m_levelText = null!;
+    public string m_tutorialTitle = "TUTORIAL";
+
+    Action<int>? m_onLevelLoad;
+    static LevelScreens? s_live;
+
+    /// <summary>True while a level waits behind "tap to play" (the autoplay bot taps then).</summary>
+    public static bool WaitingForTap => s_live != null && !s_live.IsDestroyed && UI.IsOnScene && s_live.m_startMenu.m_opened;
+
+    protected override void OnEnable()
+    {
+        s_live = this;
+        SceneManager.afterLevelLoad.Add(m_onLevelLoad ??= OnLevelLoad);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(s_live, this)) s_live = null;
+        if (m_onLevelLoad != null) SceneManager.afterLevelLoad.Remove(m_onLevelLoad);
+    }
+
+    protected override void OnFirstFrame() => ShowLevel();
+
+    void OnLevelLoad(int levelId)
+    {
+        // The lists are static: a world that ended without disabling its interface must not answer.
+        if (!UI.IsOnScene || !ReferenceEquals(UI.instance, m_ui)) return;
+        Time.timeScale = 1f;
+        ShowLevel();
+        m_ui.OpenMenu(m_startMenu);
+    }
+
+    public void ShowLevel()
+    {
+        if (SceneManager.currentLevelId < 0) m_levelText.text = m_tutorialTitle;
+        else m_ui.UpdateLevelNumber();
+    }
+}

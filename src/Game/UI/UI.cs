@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Orbisk.Audio;
+using Orbisk.Cameras.TriDimensional;
+using Orbisk.Extensions;
+using Orbisk.GameData.DataObjects;
+using Orbisk.ObjectPooling;
+using Orbisk.SceneManagment;
+using Orbisk.Singletons;
+using Orbisk.UI;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// The game's interface on the canvas of the interface scene: money pop-ups over the world, the
+/// win screen's money and coin burst, the menus, the level label, and the start, reload and
+/// load-next events the flow listens to.
+/// </summary>
+public sealed class UI : MonoSingleton<UI>
+{
+    public const int PoolSize = 200;
+
+    /// <summary>How a pop-up drifts and fades.</summary>
+    public sealed class PopupSettings
+    {
+        public float duration = 1f;
+        /// <summary>How far a pop-up drifts, added to its start.</summary>
+        public Vector3 offset = new(0f, 120f, 0f);
+        /// <summary>Scale of the random shift of the start point, per axis.</summary>
+        public Vector2 randomAppearOffset = new(40f, 20f);
+        /// <summary>Opacity follows it from 0 toward 1: a curve that rises and falls back makes the text appear and vanish.</summary>
+        public Curve alphaCurve = Curve.Linear(0f, 0f, 1f, 1f);
+        public Curve posCurve = Curve.Linear(0f, 0f, 1f, 1f);
+    }
+
+    public Canvas m_canvas = null!;
+    /// <summary>Every menu of this interface; the first opens on the first frame.</summary>
+    public Menu[] m_menus = Array.Empty<Menu>();
+    public EventReference<Popup> m_onPopup = new();
+    /// <summary>Template of a pop-up text; carries a canvas group.</summary>
+    public Text m_popupPrefab = null!;
+    public PopupSettings m_settings = new();
+    public Text? m_coinsGatheredText;
+    public SourceVariant<float> m_onLevelMoney = new();
+    public SourceVariant<float> m_moneyMultiplier = new();
+    /// <summary>Template of a win-screen coin.</summary>
+    public Image m_winScreenPopupPrefab = null!;
+    /// <summary>Where the coins fly to.</summary>
+    public RectTransform? m_moneyBar;
+    public int m_poupCount = 20;
+    public Vector2 m_popupRange = new(50f, 50f);
+    public float m_coinsSpreadDur;
+    public float m_coinsTweenDur;
+    public AudioEvent? m_coinsSound;
+    public EventReference m_levelReload = new();
+    public EventReference m_levelStart = new();
+    public EventReference m_loadNextLevel = new();
+    public Text? m_levelText;
+
+    Pool<Text>? m_textPool;
+    Pool<Image>? m_imagePool;
+    // One completion per pooled text, made the first time that text is used.
+    readonly Dictionary<Text, Action> m_returnText = new(PoolSize);
+    Action<Popup>? m_onPopupCall;
+
+    public Pool<Text>? TextPool => m_textPool;
+    public Pool<Image>? ImagePool => m_imagePool;
+
+    protected override void OnEnable() => m_onPopup.Source!.onInvoke.Add(m_onPopupCall ??= PopupMoney);
+
+    protected override void OnDisable()
+    {
+        if (m_onPopupCall != null) m_onPopup.Source?.onInvoke.Remove(m_onPopupCall);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var parent = m_canvas.transform;
+        m_textPool = new Pool<Text>(m_popupPrefab, parent, PoolSize);
+        m_imagePool = new Pool<Image>(m_winScreenPopupPrefab, parent, PoolSize);
+        if (m_menus.Length > 0 && m_menus[0] != null) Menu.OpenMenu(m_menus[0], m_menus);
+    }
+
+    /// <summary>Shows one pop-up over its world point: it drifts, fades and goes back to the pool.</summary>
+    public void PopupMoney(Popup data)
+    {
+        if (m_textPool == null) return;
+        var text = m_textPool.Get();
+        var group = text.GetComponent<CanvasGroup>()!;
+        var rect = text.rectTransform;
+        // Drawn above the menus opened since the text was made.
+        text.transform.SetAsLastSibling();
+        text.color = data.color;
+        text.text = data.value;
+        rect.sizeDelta = new Vector2(data.size, data.size);
+        group.alpha = 0f;
+
+        var camera = CameraRig.camera;
+        var at = camera != null ? VectorExt.FromWorldToCanvasPosition(data.position, camera, m_canvas) : Vector2.Zero;
+        var c = GameRandom.insideUnitCircle;
+        at -= new Vector2(c.X * m_settings.randomAppearOffset.X, c.Y * m_settings.randomAppearOffset.Y);
+        rect.anchoredPosition = at;
+
+        if (!m_returnText.TryGetValue(text, out var back))
+        {
+            back = () => m_textPool?.Add(text, false, false);
+            m_returnText[text] = back;
+        }
+        var offset = new Vector2(m_settings.offset.X, m_settings.offset.Y);
+        Tweens.Move(rect, at + offset, m_settings.duration).SetEase(m_settings.posCurve).OnComplete(back);
+        Tweens.Fade(group, 1f, m_settings.duration).SetEase(m_settings.alphaCurve);
+    }
+
+    public void PopupWinScreenMoney()
+    {
+        EffectsManager.PlaySound(m_coinsSound);
+        StartRoutine(CoinBurst());
+    }
+
+    IEnumerator CoinBurst()
+    {
+        var pool = m_imagePool;
+        if (pool == null) yield break;
+        for (int i = 0; i < m_poupCount; i++)
+        {
+            var coin = pool.Get();
+            coin.transform.SetAsLastSibling();
+            var rect = coin.rectTransform;
+            rect.anchoredPosition = Vector2.Zero;
+            var c = GameRandom.insideUnitCircle;
+            float duration = GameRandom.Range(m_coinsSpreadDur * 0.5f, m_coinsSpreadDur * 2f);
+            Tweens.Move(rect, new Vector2(c.X * m_popupRange.X, c.Y * m_popupRange.Y), duration);
+        }
+        yield return Wait.Seconds(m_coinsSpreadDur * 2f);
+
+        var target = MoneyBarCanvasPoint();
+        var coins = pool.OutOfPoolItems;
+        for (int i = 0; i < coins.Count; i++)
+            Tweens.Move(coins[i].rectTransform, target, m_coinsTweenDur).SetEase(Ease.InQuad);
+        yield return Wait.Seconds(m_coinsTweenDur);
+
+        pool.ReturnAllObjectsToPool(false, false);
+        m_loadNextLevel.Invoke();
+    }
+
+    /// <summary>The money bar's centre in canvas units from the canvas centre, wherever it is nested.</summary>
+    public Vector2 MoneyBarCanvasPoint()
+    {
+        if (m_moneyBar == null) return Vector2.Zero;
+        var r = UISystem.Current.ScreenRectOf(m_moneyBar);
+        if (r.width <= 0 && r.height <= 0) return Vector2.Zero;
+        return m_canvas.ScreenToCanvasPoint(r.center);
+    }
+
+    public void OpenMenu(Menu menu) => Menu.OpenMenu(menu, m_menus);
+
+    public void CloseMenu(Menu menu) => Menu.CloseMenu(menu);
+
+    /// <summary>Opens the menu only before the first level is completed.</summary>
+    public void OpenTutor(Menu menu)
+    {
+        if (SceneManager.levelsCompleted == 0) Menu.OpenMenu(menu, m_menus);
+    }
+
+    public void StartLevel() => m_levelStart.Invoke();
+
+    public void ReloadLevel() => m_levelReload.Invoke();
+
+    public void CalculateFinishMoney()
+    {
+        if (m_coinsGatheredText == null) return;
+        float total = m_onLevelMoney.Value * m_moneyMultiplier.Value;
+        m_coinsGatheredText.text = string.Format(CultureInfo.InvariantCulture, "+{0:F0}", total);
+    }
+
+    public void UpdateLevelNumber()
+    {
+        if (m_levelText == null) return;
+        m_levelText.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0:F0}", SceneManager.levelsCompleted + 1);
+    }
+}

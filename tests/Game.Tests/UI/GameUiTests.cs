@@ -1,0 +1,206 @@
+using System.Numerics;
+using Engine;
+using Game.Scripts;
+using Orbisk.UI;
+
+namespace Game.Tests.UI;
+
+public sealed class GameUiTests
+{
+    static GameUiWorld Playing(int width = 1080, int height = 1920)
+    {
+        var world = new GameUiWorld(width, height);
+        world.Ui.StartLevel();
+        world.Frames(1);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(600, 1400)]
+    public void A_pop_up_starts_over_its_world_point_at_every_window_size(int width, int height)
+    {
+        using var world = Playing(width, height);
+        world.Ui.m_settings.randomAppearOffset = Vector2.Zero;
+        var point = new Vector3(1.5f, -2f, 12f);
+
+        world.Ui.PopupMoney(new Popup(Color.White, point, "+7", 80));
+
+        var text = world.Ui.TextPool!.OutOfPoolItems.Single();
+        var expected = world.Camera.WorldToScreenPoint(point);
+        var at = GameUiWorld.ScreenCenterOf(text);
+        Assert.Equal(expected.X, at.X, 0.5f);
+        Assert.Equal(expected.Y, at.Y, 0.5f);
+        Assert.Equal(("+7", new Vector2(80, 80)), (text.text, text.rectTransform.sizeDelta));
+    }
+
+    [Fact]
+    public void Pop_ups_take_their_own_texts_drift_and_fade_then_the_next_one_reuses_a_finished_text()
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        ui.PopupMoney(new Popup(Color.White, new Vector3(0, 0, 10), "+1", 80));
+        ui.PopupMoney(new Popup(Color.Yellow, new Vector3(0, 1, 10), "Perfect!", 500));
+        var pool = ui.TextPool!;
+        Assert.Equal(2, pool.OutOfPoolItems.Distinct().Count());
+        var first = pool.OutOfPoolItems[0];
+        var start = first.rectTransform.anchoredPosition;
+
+        world.Seconds(ui.m_settings.duration * 0.4f);
+        Assert.True(first.rectTransform.anchoredPosition.Y > start.Y);
+        Assert.True(first.GetComponent<CanvasGroup>()!.alpha > 0.5f);
+
+        world.Seconds(ui.m_settings.duration);
+        Assert.Empty(pool.OutOfPoolItems);
+        Assert.All(pool.Items, t => Assert.False(t.sceneObject.activeSelf));
+
+        ui.PopupMoney(new Popup(Color.White, Vector3.Zero, "+3", 80));
+        Assert.Equal(2, pool.TotalCount);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.3f, false)]
+    public void The_coin_burst_flies_into_the_money_bar_then_returns_the_coins_and_asks_for_the_next_level(float spread, bool sound)
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        world.Assets.Sound.Value = sound;
+        ui.m_coinsSpreadDur = spread;
+        int loads = 0;
+        world.Parts.assets.LoadNextLevel.Source.onInvoke.Add(() => loads++);
+
+        ui.PopupWinScreenMoney();
+        var pool = ui.ImagePool!;
+        Assert.Equal(ui.m_poupCount, pool.OutOfPoolItems.Count);
+        world.Seconds(spread * 2f);
+        var target = ui.MoneyBarCanvasPoint();
+        var before = pool.OutOfPoolItems.Select(c => Vector2.Distance(c.rectTransform.anchoredPosition, target)).ToArray();
+        world.Seconds(ui.m_coinsTweenDur * 0.7f);
+        var during = pool.OutOfPoolItems.Select(c => Vector2.Distance(c.rectTransform.anchoredPosition, target)).ToArray();
+        Assert.All(before.Zip(during), d => Assert.True(d.Second < d.First * 0.7f));
+        Assert.Equal(0, loads);
+
+        world.Seconds(ui.m_coinsTweenDur * 0.4f);
+        Assert.Equal(1, loads);
+        Assert.Empty(pool.OutOfPoolItems);
+        Assert.All(pool.Items, c => Assert.False(c.sceneObject.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(12.6f, 2f, "+25")]
+    [InlineData(0f, 3f, "+0")]
+    public void The_win_screen_shows_the_level_money_times_the_multiplier(float gathered, float multiplier, string shown)
+    {
+        using var world = Playing();
+        world.Assets.GatheredMoney.Value = gathered;
+        world.Assets.FinishMultiplier.Value = multiplier;
+
+        world.Assets.GameEnded.Invoke();
+        world.Frames(2);
+
+        Assert.True(world.Parts.win.m_opened);
+        Assert.False(world.Parts.play.m_opened);
+        Assert.Equal(shown, world.Parts.winMoney.text);
+        Assert.Equal("x" + multiplier.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), world.Parts.multiplier.text);
+    }
+
+    [Fact]
+    public void The_money_bar_holds_the_winnings_back_until_the_coins_land_and_then_counts_up()
+    {
+        using var world = Playing();
+        var a = world.Assets;
+        a.Money.Value = 100f;
+        world.Seconds(1f);
+        Assert.Equal("100", world.Parts.moneyText.text);
+        a.GatheredMoney.Value = 20f;
+        a.FinishMultiplier.Value = 3f;
+        a.Money.Value = 160f;
+
+        a.GameEnded.Invoke();
+        world.Seconds(1f);
+        Assert.Equal("100", world.Parts.moneyText.text);
+
+        world.Seconds(2.5f);
+        Assert.Equal("160", world.Parts.moneyText.text);
+    }
+
+    [Fact]
+    public void Tap_to_play_starts_and_leaves_the_playfield_free_for_the_games_taps()
+    {
+        using var world = new GameUiWorld(540, 960);
+        var center = new Vector2(270, 480);
+        Assert.True(world.Parts.start.m_opened);
+        Assert.Equal(0f, Time.timeScale);
+
+        world.Tap(center);
+        world.Seconds(0.3f);
+
+        Assert.True(world.Parts.play.m_opened);
+        Assert.False(world.Parts.start.sceneObject.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        world.Input.position = center;
+        world.Frames(1);
+        Assert.False(InputState.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void Keyboard_enter_starts_esc_pauses_over_a_frozen_game_and_enter_resumes()
+    {
+        using var world = new GameUiWorld();
+        var p = world.Parts;
+
+        world.Key(Key.Escape);
+        Assert.False(p.pause.m_opened);
+        world.Key(Key.Enter);
+        Assert.True(p.play.m_opened);
+
+        world.Key(Key.Escape);
+        Assert.True(p.pause.m_opened);
+        Assert.Equal(0f, Time.timeScale);
+        world.Seconds(0.5f);
+        Assert.Equal(1f, p.pause.GetComponent<CanvasGroup>()!.alpha);
+
+        world.Key(Key.Enter);
+        world.Seconds(0.5f);
+        Assert.False(p.pause.sceneObject.activeSelf);
+        Assert.True(p.play.m_opened);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_pause_button_pauses_and_restart_asks_for_a_reload_with_time_running_again()
+    {
+        using var world = Playing(540, 960);
+        var p = world.Parts;
+        int reloads = 0;
+        p.assets.LevelReload.Source.onInvoke.Add(() => reloads++);
+        world.Seconds(0.3f);
+
+        world.Tap(GameUiWorld.ScreenCenterOf(p.pauseButton));
+        Assert.True(p.pause.m_opened);
+        world.Seconds(0.4f);
+        world.Tap(GameUiWorld.ScreenCenterOf(p.restart));
+
+        Assert.Equal(1, reloads);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(p.pause.m_opened);
+    }
+
+    [Fact]
+    public void A_fall_shows_a_brief_cue_that_fades_away()
+    {
+        using var world = Playing();
+        var cue = world.Parts.fallCue;
+        Assert.False(cue.Showing);
+
+        world.Assets.ReloadLevel.Invoke();
+        world.Frames(1);
+        Assert.True(cue.Showing);
+
+        world.Seconds(cue.m_hold + cue.m_fade + 0.1f);
+        Assert.False(cue.Showing);
+    }
+}
