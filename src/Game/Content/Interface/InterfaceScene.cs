@@ -34,6 +34,7 @@ public sealed class InterfaceScene
         public Menu start = null!, play = null!, tutor = null!, win = null!, pause = null!;
         public Text levelText = null!, moneyText = null!, winMoney = null!, multiplier = null!;
         public Button startCatcher = null!, pauseButton = null!, resume = null!, restart = null!;
+        public LanguageButton language = null!;
         public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
         public ProgressBar progress = null!;
         public GamePause gamePause = null!;
@@ -135,16 +136,17 @@ public sealed class InterfaceScene
         // ---- pause menu over the frozen game ----
         var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
-        var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1060), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
+        var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1240), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
-        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 390), new Vector2(760, 140));
+        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 480), new Vector2(760, 140));
         var gamePause = p.gamePause = root.AddComponent<GamePause>();
         gamePause.m_pauseMenu = pause;
         gamePause.m_playMenu = play;
-        p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 170), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
-        p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, -20), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
-        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -220));
-        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -380));
+        p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 270), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
+        p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
+        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90));
+        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250));
+        p.language = LanguageRow(card.transform, t.language, new Vector2(0, -420));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
 
         // ---- templates ----
@@ -251,4 +253,19 @@ public sealed class InterfaceScene
         alphaCurve = new Curve(new Keyframe(0f, 0f, 8f, 8f), new Keyframe(0.12f, 1f, 0f, 0f), new Keyframe(0.6f, 1f, 0f, 0f), new Keyframe(1f, 0f, -2.5f, -2.5f)),
         posCurve = new Curve(new Keyframe(0f, 0f, 2.4f, 2.4f), new Keyframe(1f, 1f, 0f, 0f)),
     };
+
+    /// <summary>A button that steps through the offered languages, its caption over the current language's name.</summary>
+    static LanguageButton LanguageRow(Transform parent, Orbisk.Localization.LocalizedText caption, Vector2 position)
+    {
+        var size = new Vector2(620, 150);
+        var face = Panel(parent, "language", Center, position, size, InterfaceLook.BarBack, ImageShape.RoundedRectangle, size.Y * 0.5f, takesPointer: true);
+        var button = face.sceneObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        Label(face.transform, "caption", caption, InterfaceLook.LabelSize * 0.7f, Center, new Vector2(0, 30), new Vector2(560, 60));
+        var name = Label(face.transform, "name", "ENGLISH", InterfaceLook.ButtonSize, Center, new Vector2(0, -25), new Vector2(560, 80));
+        var row = face.sceneObject.AddComponent<LanguageButton>();
+        row.m_name = name;
+        button.onClick.AddListener(row.Next);
+        return row;
+    }
 }

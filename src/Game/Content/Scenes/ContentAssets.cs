@@ -17,6 +17,7 @@ public sealed class ContentAssets
     public readonly EventObject GameEnded = new() { name = "game_ended" };
     public readonly EventObject ReloadLevel = new() { name = "reload_level" };
     public readonly PlayerRecord Record = new();
+    public readonly Orbisk.Localization.LocalizationManager Languages = MenuTexts.CreateManager();
     /// <summary>Money and praise texts from the sharpener to the interface.</summary>
     public readonly PopupEvent Popup = new() { name = "popup" };
 }

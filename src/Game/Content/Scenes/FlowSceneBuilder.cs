@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Orbisk.Editor.Types;
+using Orbisk.Localization;
 using Orbisk.Other;
 using Orbisk.SceneManagment;
 using Orbisk.Singletons;
@@ -40,9 +41,14 @@ public sealed class FlowSceneBuilder
         effects.m_source = effects.sceneObject.AddComponent<AudioSource>();
 
         var startUp = new SceneObject("start_up");
-        startUp.AddComponent<SOSInitializer>().toInitialize!.Add(m_assets.Record.SaveSystem);
+        var singletons = startUp.AddComponent<SOSInitializer>().toInitialize!;
+        singletons.Add(m_assets.Record.SaveSystem);
+        singletons.Add(m_assets.Languages);
         startUp.AddComponent<FramerateAdjuster>().targetFramerate = 60;
         startUp.AddComponent<SnsInit>();
+        // The stored choice of language first, then the device's on a first start.
+        new SceneObject("language_prefs").AddComponent<LocalizationPrefs>();
+        startUp.AddComponent<StartLanguage>();
     }
 
     /// <summary>Between boot and the first level; nothing needs to happen here yet.</summary>
