@@ -138,7 +138,12 @@ public sealed class InterfaceScene
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
         var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1240), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
-        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 480), new Vector2(760, 140));
+        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 500), new Vector2(760, 140));
+        var record = card.sceneObject.AddComponent<RecordLine>();
+        record.m_text = Label(card.transform, "record", "", InterfaceLook.LabelSize * 0.6f, Center, new Vector2(0, 405), new Vector2(780, 60), new Color(1f, 1f, 1f, 0.75f));
+        record.m_levels = a.Record.LevelsPlayed;
+        record.m_best = a.Record.BestMultiplier;
+        record.m_pencils = a.Record.PencilsEaten;
         var gamePause = p.gamePause = root.AddComponent<GamePause>();
         gamePause.m_pauseMenu = pause;
         gamePause.m_playMenu = play;

@@ -53,32 +53,4 @@ public sealed class FlowSceneBuilder
 
     /// <summary>Between boot and the first level; nothing needs to happen here yet.</summary>
     public static void BuildInitialization(Scene scene) => _ = scene;
-
-    /// <summary>The minimal HUD: level label at the top, money under it. It stays across level loads.</summary>
-    public void BuildUI(Scene scene)
-    {
-        _ = scene;
-        var canvasObject = new SceneObject("hud_canvas");
-        canvasObject.AddComponent<Canvas>();
-        var level = Element("level", canvasObject.transform, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(900, 120));
-        var levelText = level.AddComponent<Text>();
-        levelText.fontSize = 88;
-        levelText.outlineColor = new Color(0, 0, 0, 0.5f);
-        var money = Element("money", canvasObject.transform, new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(600, 100));
-        var moneyText = money.AddComponent<Text>();
-        moneyText.fontSize = 64;
-        moneyText.color = Color.FromHex("FFC107");
-        moneyText.outlineColor = new Color(0, 0, 0, 0.5f);
-        var hud = canvasObject.AddComponent<HudView>();
-        hud.level = levelText;
-        hud.money = moneyText;
-        hud.m_money = new SourceVariant<float>(m_assets.Money);
-    }
-
-    static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<RectTransform>().SetAnchor(anchor, position, size);
-        return o;
-    }
 }
