@@ -36,9 +36,9 @@ public static class FinishTemplates
         finish.m_chunk = chunk;
         finish.m_settings = new Scripts.Finish.Values
         {
-            sharpenSpeed = 1.6f,
-            decelerationSpeed = 3.2f,
-            accelerationSpeed = 1.2f,
+            sharpenSpeed = 2.6f,
+            decelerationSpeed = 4.5f,
+            accelerationSpeed = 2.5f,
             playerAscendDur = 1.1f,
             playerRotationSpeed = 660f,
         };

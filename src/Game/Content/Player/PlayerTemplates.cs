@@ -17,7 +17,8 @@ namespace Game.Scripts.Content.Player;
 public static class PlayerTemplates
 {
     static Mesh? s_shaving;
-    static readonly Material ShavingWood = new(new Color(0.9f, 0.72f, 0.47f, 1f), "shaving") { smoothness = 0.15f };
+    // White: the wood and the painted edge come from the shaving's vertex colours.
+    static readonly Material ShavingWood = new(Color.White, "shaving") { smoothness = 0.2f };
 
     /// <summary>The complete shaving mesh shared by every sharpener.</summary>
     public static Mesh Shaving => s_shaving ??= ShavingMesh.Create();
@@ -79,6 +80,7 @@ public static class PlayerTemplates
         s.m_perfectSpotPopupWords = new List<string>(PlayerTuning.PraiseWords);
         s.m_perfectSpotPopup = new Popup(new Color(1f, 0.84f, 0.2f, 1f), Vector3.Zero, "", 140);
         s.m_soundInterval = PlayerTuning.SoundInterval;
+        s.m_paintedEdgeFrom = ShavingMesh.PaintedEdgeFrom;
         if (money != null) s.m_money = money;
         if (gatheredMoney != null) s.m_gatheredMoney = gatheredMoney;
         if (onMoneyGather != null) s.m_onMoneyGather = onMoneyGather;

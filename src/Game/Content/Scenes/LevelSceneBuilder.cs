@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Scripts.Content.Environment;
+using Game.Scripts.Content.Player;
 using Game.Scripts.Content.Settings;
 using Game.Scripts.LevelGen;
 using Orbisk.Cameras.TriDimensional;
@@ -51,6 +52,8 @@ public sealed class LevelSceneBuilder
 
     void Build(GenerationSettings[] regular, GenerationSettings bonus, int changeRate, EnvironmentLook[] looks, bool tutorial)
     {
+        // Thrown shavings are scenery: they must never shove the sharpener off its pencil.
+        Physics.IgnoreLayerCollision(ContentLayers.Player, ContentLayers.Shavings);
         var lightObject = new SceneObject("sun");
         lightObject.transform.rotation = VectorMath.Euler(50, -30, 0);
         lightObject.AddComponent<DirectionalLight>();
