@@ -39,6 +39,10 @@ public static class PlayerTemplates
         collider.radius = PlayerTuning.ColliderRadius;
         var controller = root.AddComponent<PlayerController>();
         root.AddComponent<Hitbox>().owner = controller;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.radius = PlayerTuning.ShadowRadius;
+        shadow.opacity = PlayerTuning.ShadowOpacity;
+        BlobShadow.groundProbe ??= GroundBelow;
 
         var model = new SceneObject("model", root.transform);
         model.layer = ContentLayers.Player;
@@ -62,6 +66,15 @@ public static class PlayerTemplates
         modules.scaler = BuildScaler(root);
         modules.cameraDirector = BuildCameraDirector(root);
         return controller;
+    }
+
+    /// <summary>The top of the walkable ground under a point; far below it when there is none, so no shadow shows.</summary>
+    static float? GroundBelow(Vector3 p)
+    {
+        int world = Layers.NameToLayer("World");
+        if (world >= 0 && Physics.Raycast(p, -Vector3.UnitY, out var hit, 30f, 1 << world, QueryTriggerInteraction.Ignore))
+            return hit.point.Y;
+        return p.Y - 1000f;
     }
 
     static SharpenerModule BuildSharpener(SceneObject root, Transform model, SourceVariant<float>? money,

@@ -21,7 +21,7 @@ public static class PlayerTuning
     public const float GatherMoneyInterval = 0.35f;
     public const float RotationSpeedOnPencil = 240f;
     public static GradualValue ParticlesPerStep() => new(min: 0f, max: 2f, amountPerUse: 0f, increaceRate: 2.5f);
-    public const float ShavingDuration = 2.4f;
+    public const float ShavingDuration = 1.3f;
     public const float ShavingSpin = 150f;
     public const float SoundInterval = 0.12f;
     public const float PerfectSpotMoney = 100f;
@@ -46,6 +46,9 @@ public static class PlayerTuning
     public const float CameraFov = 52f;
     public static readonly Vector2 FinishCameraOffset = new(12f, 7f);
     public const float FinishCameraFov = 58f;
+
+    public const float ShadowRadius = 0.5f;
+    public const float ShadowOpacity = 0.4f;
 
     public static readonly Color ParticleColor = new(0.9f, 0.72f, 0.48f, 1f);
 }

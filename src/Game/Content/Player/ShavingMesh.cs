@@ -26,7 +26,7 @@ public static class ShavingMesh
     static readonly Color WoodInner = new(0.99f, 0.9f, 0.72f, 1f);
     static readonly Color WoodOuter = new(0.93f, 0.75f, 0.5f, 1f);
 
-    public static Mesh Create(int sections = DefaultSections, float turns = 1.9f)
+    public static Mesh Create(int sections = DefaultSections, float turns = 1.7f, float size = 2.1f)
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();
@@ -41,13 +41,13 @@ public static class ShavingMesh
             var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var tangent = new Vector3(-dir.Z, 0f, dir.X);
             // It leaves the blade narrow and close, then widens and sinks as it winds out.
-            float inner = 0.03f + 0.15f * s;
-            float width = (0.045f + 0.075f * MathF.Sqrt(s)) * (1f + 0.14f * MathF.Sin(angle * 7f));
+            float inner = 0.07f + 0.12f * MathF.Sqrt(s);
+            float width = (0.06f + 0.07f * MathF.Sqrt(s)) * (1f + 0.14f * MathF.Sin(angle * 7f));
             float drop = -0.09f * s;
             var across = dir * MathF.Cos(flare) - Vector3.UnitY * MathF.Sin(flare);
-            var a = dir * inner + new Vector3(0f, drop, 0f);
-            var m = a + across * (width * PaintShare);
-            var b = a + across * width;
+            var a = (dir * inner + new Vector3(0f, drop, 0f)) * size;
+            var m = a + across * (width * PaintShare * size);
+            var b = a + across * (width * size);
             var up = Vector3.Normalize(Vector3.Cross(across, tangent));
             if (up.Y < 0f) up = -up;
             for (int side = 0; side < 2; side++)

@@ -80,6 +80,7 @@ public sealed class LevelSceneBuilder
             m_environments.Build(regular[i].name, regular[i], looks[i % looks.Length], anchor.transform.position);
         }
 
+
         var deadZoneObject = new SceneObject("dead_zone");
         deadZoneObject.transform.position = new Vector3(0, DeadZoneTop - 1, -300);
         var deadZoneBox = deadZoneObject.AddComponent<BoxCollider>();
@@ -100,6 +101,9 @@ public sealed class LevelSceneBuilder
         var reporter = controllerObject.AddComponent<LevelStartReporter>();
         reporter.controller = controller;
         reporter.facts = m_facts;
+
+        // After the controller, so the level and its environment exist when it looks.
+        controllerObject.AddComponent<BonusLook>().controller = controller;
 
         var flow = controllerObject.AddComponent<LevelFlow>();
         flow.controller = controller;
