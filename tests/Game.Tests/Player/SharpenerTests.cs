@@ -110,6 +110,38 @@ public sealed class SharpenerTests
         player.Sharpener.UpdateMesh(full.vertexCount);
         Assert.Equal(0, mesh.vertexCount);
     }
+
+    [Fact]
+    public void The_authored_shaving_is_a_strip_whose_painted_edge_takes_the_eaten_pencils_colour()
+    {
+        var full = Scripts.Content.Player.PlayerTemplates.Shaving;
+        var tris = full.TriangleSpan(0);
+        Assert.Equal(full.vertexCount - 2, tris.Length / 3);
+        for (int k = 0; k < tris.Length / 3; k++)
+            for (int j = 0; j < 3; j++)
+                Assert.True(tris[3 * k + j] <= k + 2, $"triangle {k} reaches vertex {tris[3 * k + j]}");
+
+        using var w = new PlayerWorld();
+        var red = new Color(0.9f, 0.1f, 0.1f, 1f);
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f).Init(red);
+        var player = w.SpawnPlayer(pencil.Top);
+        player.MoveAccrosPencil(pencil);
+        w.Frames(2);
+        player.Sharpener.UpdateMesh(0);
+
+        var mesh = player.Sharpener.ShavingMesh!;
+        var uvs = full.UVSpan;
+        var wood = full.ColorSpan;
+        var shown = mesh.ColorSpan;
+        Assert.Equal(full.vertexCount, shown.Length);
+        bool painted = false, bare = false;
+        for (int i = 0; i < shown.Length; i++)
+        {
+            if (uvs[i].Y >= Scripts.Content.Player.ShavingMesh.PaintedEdgeFrom) { Assert.Equal(red, shown[i]); painted = true; }
+            else { Assert.Equal(wood[i], shown[i]); bare = true; }
+        }
+        Assert.True(painted && bare);
+    }
 }
 
 public sealed class LandingTests

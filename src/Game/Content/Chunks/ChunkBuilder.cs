@@ -47,6 +47,7 @@ public sealed class ChunkBuilder
         var slab = WorldLook.Shape($"platform_{index}", root, m_look.UnitCube, m_look.Platform, centre, size);
         slab.layer = ContentPhysics.WorldLayer;
         ContentPhysics.AddBox(slab, Vector3.One, Vector3.Zero, trigger: false);
+        PlatformLook.AddTop(root, $"platform_{index}_top", centre, size);
         var setter = slab.AddComponent<PropertyBlockSetter>();
         slab.AddComponent<Platform>().m_colorSetters = [setter];
     }

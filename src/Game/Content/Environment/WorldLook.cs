@@ -9,7 +9,9 @@ public sealed class WorldLook
     public readonly Mesh Plane = MeshPrimitives.Plane(1f, 1f, "ground_plane");
     public readonly Mesh Hill = MeshPrimitives.Cone(1f, 1f, 10, true, "hill");
     public readonly Mesh Trunk = MeshPrimitives.Cylinder(0.5f, 1f, 8, true, "trunk");
-    public readonly Material Platform = new(new Color(0.93f, 0.9f, 0.84f), "platform");
+    public readonly Mesh Crown = MeshPrimitives.Cone(1f, 1f, 8, false, "crown");
+    public readonly Mesh Boulder = MeshPrimitives.Sphere(0.5f, 8, 5, "boulder");
+    public Material Platform => PlatformLook.Side;
     public readonly Material Ground = new(new Color(0.5f, 0.7f, 0.45f), "ground");
     public readonly Material Decor = new(new Color(0.4f, 0.6f, 0.4f), "decor");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Scripts.LevelGen;
+using Game.Scripts.Content.Environment;
 using Orbisk.Other;
 
 namespace Game.Scripts.Content.Finishing;
@@ -23,7 +24,6 @@ public static class FinishTemplates
         new(0.2f, 0.7f, 0.9f, 1f), new(0.33f, 0.42f, 0.92f, 1f), new(0.72f, 0.36f, 0.9f, 1f),
     ];
     static readonly Color BaseColor = new(0.85f, 0.85f, 0.85f, 1f);
-    static readonly Material Ground = new(new Color(0.95f, 0.93f, 0.88f, 1f), "finish_ground") { smoothness = 0.2f };
     static readonly Material Paint = new(Color.White, "finish_paint") { smoothness = 0.75f };
 
     public static Scripts.Finish Create(string name = "finish")
@@ -36,9 +36,9 @@ public static class FinishTemplates
         finish.m_chunk = chunk;
         finish.m_settings = new Scripts.Finish.Values
         {
-            sharpenSpeed = 1.6f,
-            decelerationSpeed = 3.2f,
-            accelerationSpeed = 1.2f,
+            sharpenSpeed = 2.6f,
+            decelerationSpeed = 4.5f,
+            accelerationSpeed = 2.5f,
             playerAscendDur = 1.1f,
             playerRotationSpeed = 660f,
         };
@@ -49,7 +49,8 @@ public static class FinishTemplates
         ground.layer = Layers.NameToLayer("World") >= 0 ? Layers.NameToLayer("World") : Layers.Define("World", 8);
         ground.transform.localPosition = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Cube(new Vector3(6f, 1f, ChunkLength));
-        ground.AddComponent<MeshRenderer>().sharedMaterial = Ground;
+        ground.AddComponent<MeshRenderer>().sharedMaterial = PlatformLook.Side;
+        PlatformLook.AddTop(root.transform, "ground_top", ground.transform.localPosition, new Vector3(6f, 1f, ChunkLength));
         ground.AddComponent<BoxCollider>().size = new Vector3(6f, 1f, ChunkLength);
 
         finish.m_pencil = BuildPencil(root.transform);

@@ -17,7 +17,8 @@ namespace Game.Scripts.Content.Player;
 public static class PlayerTemplates
 {
     static Mesh? s_shaving;
-    static readonly Material ShavingWood = new(new Color(0.9f, 0.72f, 0.47f, 1f), "shaving") { smoothness = 0.15f };
+    // White: the wood and the painted edge come from the shaving's vertex colours.
+    static readonly Material ShavingWood = new(Color.White, "shaving") { smoothness = 0.2f };
 
     /// <summary>The complete shaving mesh shared by every sharpener.</summary>
     public static Mesh Shaving => s_shaving ??= ShavingMesh.Create();
@@ -38,6 +39,10 @@ public static class PlayerTemplates
         collider.radius = PlayerTuning.ColliderRadius;
         var controller = root.AddComponent<PlayerController>();
         root.AddComponent<Hitbox>().owner = controller;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.radius = PlayerTuning.ShadowRadius;
+        shadow.opacity = PlayerTuning.ShadowOpacity;
+        BlobShadow.groundProbe ??= GroundBelow;
 
         var model = new SceneObject("model", root.transform);
         model.layer = ContentLayers.Player;
@@ -63,6 +68,15 @@ public static class PlayerTemplates
         return controller;
     }
 
+    /// <summary>The top of the walkable ground under a point; far below it when there is none, so no shadow shows.</summary>
+    static float? GroundBelow(Vector3 p)
+    {
+        int world = Layers.NameToLayer("World");
+        if (world >= 0 && Physics.Raycast(p, -Vector3.UnitY, out var hit, 30f, 1 << world, QueryTriggerInteraction.Ignore))
+            return hit.point.Y;
+        return p.Y - 1000f;
+    }
+
     static SharpenerModule BuildSharpener(SceneObject root, Transform model, SourceVariant<float>? money,
         SourceVariant<float>? gatheredMoney, EventReference<Popup>? onMoneyGather)
     {
@@ -79,6 +93,7 @@ public static class PlayerTemplates
         s.m_perfectSpotPopupWords = new List<string>(PlayerTuning.PraiseWords);
         s.m_perfectSpotPopup = new Popup(new Color(1f, 0.84f, 0.2f, 1f), Vector3.Zero, "", 140);
         s.m_soundInterval = PlayerTuning.SoundInterval;
+        s.m_paintedEdgeFrom = ShavingMesh.PaintedEdgeFrom;
         if (money != null) s.m_money = money;
         if (gatheredMoney != null) s.m_gatheredMoney = gatheredMoney;
         if (onMoneyGather != null) s.m_onMoneyGather = onMoneyGather;

@@ -14,13 +14,15 @@ public static class PlayerTuning
     public const float ColliderRadius = 0.3f;
 
     // Sharpening: length units (world units of pencil) per second, ramping up on every pencil.
-    public static GradualValue SharpenSpeed() => new(min: 0.35f, max: 1.2f, amountPerUse: 0f, increaceRate: 0.45f);
-    public const float SharpenLerpSpeed = 6f;
+    public static GradualValue SharpenSpeed() => new(min: 0.8f, max: 2.2f, amountPerUse: 0f, increaceRate: 1.4f);
+    // The pull toward the tip is speed² × this: below 1 at the landing speed, so a fast drop onto a
+    // pencil eases onto the tip instead of snapping through it.
+    public const float SharpenLerpSpeed = 1.1f;
     public const float GatherMoneyInterval = 0.35f;
     public const float RotationSpeedOnPencil = 240f;
     public static GradualValue ParticlesPerStep() => new(min: 0f, max: 2f, amountPerUse: 0f, increaceRate: 2.5f);
-    public const float ShavingDuration = 6f;
-    public const float ShavingSpin = 300f;
+    public const float ShavingDuration = 1.3f;
+    public const float ShavingSpin = 150f;
     public const float SoundInterval = 0.12f;
     public const float PerfectSpotMoney = 100f;
     public static readonly string[] PraiseWords = ["Perfect!", "Sharp!", "Great!", "Nice cut!", "Wow!"];
@@ -44,6 +46,9 @@ public static class PlayerTuning
     public const float CameraFov = 52f;
     public static readonly Vector2 FinishCameraOffset = new(12f, 7f);
     public const float FinishCameraFov = 58f;
+
+    public const float ShadowRadius = 0.5f;
+    public const float ShadowOpacity = 0.4f;
 
     public static readonly Color ParticleColor = new(0.9f, 0.72f, 0.48f, 1f);
 }

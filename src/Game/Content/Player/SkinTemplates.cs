@@ -23,7 +23,9 @@ public static class SkinTemplates
     /// <summary>Blade tilt in degrees: as a shaving starts, and when it is complete.</summary>
     static readonly Vector2 PivotRange = new(-10f, 35f);
 
-    static readonly Material Steel = new(new Color(0.78f, 0.8f, 0.84f, 1f), "steel") { smoothness = 0.9f };
+    static readonly Material Steel = new(new Color(0.66f, 0.71f, 0.78f, 1f), "steel") { smoothness = 0.9f };
+    static readonly Material Blade = new(new Color(0.96f, 0.97f, 1f, 1f), "blade") { smoothness = 1f };
+    static readonly Material Brass = new(new Color(0.86f, 0.68f, 0.25f, 1f), "brass") { smoothness = 0.8f };
     static readonly Material DarkSteel = new(new Color(0.42f, 0.44f, 0.48f, 1f), "dark_steel") { smoothness = 0.8f };
     static readonly Material Hole = new(new Color(0.08f, 0.08f, 0.09f, 1f), "hole");
     static readonly Material RedPlastic = new(new Color(0.86f, 0.13f, 0.12f, 1f), "red_plastic") { smoothness = 0.6f };
@@ -64,20 +66,29 @@ public static class SkinTemplates
             default:
                 halfWidth = 0.38f;
                 Part("body", look.transform, MeshPrimitives.Cube(new Vector3(0.76f, 0.58f, 0.7f)), Steel, new Vector3(0f, 0.17f, 0f));
-                Part("grip_left", look.transform, MeshPrimitives.Cube(new Vector3(0.04f, 0.3f, 0.5f)), DarkSteel, new Vector3(-0.39f, 0.17f, 0f));
+                // Ridges on the two faces the fingers hold.
+                var ridge = MeshPrimitives.Cube(new Vector3(0.5f, 0.05f, 0.03f));
+                for (int r = 0; r < 3; r++)
+                {
+                    float y = 0.06f + 0.11f * r;
+                    Part($"ridge_front_{r}", look.transform, ridge, DarkSteel, new Vector3(-0.05f, y, -0.36f));
+                    Part($"ridge_back_{r}", look.transform, ridge, DarkSteel, new Vector3(-0.05f, y, 0.36f));
+                }
                 break;
         }
-        // The hole the pencil goes through, dark against the top face.
-        Part("hole", look.transform, MeshPrimitives.Cylinder(0.2f, 0.02f, 16, true), Hole, new Vector3(0f, 0.47f, 0f));
+        // The hole the pencil goes through, dark against the top face, with a raised collar.
+        Part("collar_ring", look.transform, MeshPrimitives.Cylinder(0.25f, 0.03f, 16, true), DarkSteel, new Vector3(0f, 0.465f, 0f));
+        Part("hole", look.transform, MeshPrimitives.Cylinder(0.19f, 0.035f, 16, true), Hole, new Vector3(0f, 0.47f, 0f));
 
         // The blade sits in a slot on the right side; the shaving curls out of it.
         var pivot = new SceneObject("blade_pivot", look.transform);
         pivot.transform.localPosition = new Vector3(halfWidth + 0.01f, 0.22f, 0f);
-        Part("blade", pivot.transform, MeshPrimitives.Cube(new Vector3(0.03f, 0.22f, 0.46f)), Steel, Vector3.Zero);
-        Part("screw", pivot.transform, MeshPrimitives.Cylinder(0.05f, 0.02f, 10, true), DarkSteel, new Vector3(0.02f, 0f, 0f), VectorMath.Euler(0f, 0f, 90f));
+        Part("slot", look.transform, MeshPrimitives.Cube(new Vector3(0.02f, 0.09f, 0.5f)), Hole, new Vector3(halfWidth + 0.002f, 0.12f, 0f));
+        Part("blade", pivot.transform, MeshPrimitives.Cube(new Vector3(0.025f, 0.2f, 0.5f)), Blade, Vector3.Zero);
+        Part("screw", pivot.transform, MeshPrimitives.Cylinder(0.055f, 0.025f, 10, true), Brass, new Vector3(0.02f, 0.02f, 0f), VectorMath.Euler(0f, 0f, 90f));
         var shavings = new SceneObject("shavings_parent", pivot.transform);
         shavings.layer = ContentLayers.Shavings;
-        shavings.transform.localPosition = new Vector3(0.03f, 0.02f, 0f);
+        shavings.transform.localPosition = new Vector3(0.16f, -0.04f, 0f);
         skin.m_shavingPivot = pivot.transform;
         skin.m_shavingsParent = shavings.transform;
         return skin;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Scripts.Content.Environment;
+using Game.Scripts.Content.Player;
 using Game.Scripts.Content.Settings;
 using Game.Scripts.LevelGen;
 using Orbisk.Cameras.TriDimensional;
@@ -54,6 +55,8 @@ public sealed class LevelSceneBuilder
 
     void Build(GenerationSettings[] regular, GenerationSettings bonus, int changeRate, EnvironmentLook[] looks, bool tutorial)
     {
+        // Thrown shavings are scenery: they must never shove the sharpener off its pencil.
+        Physics.IgnoreLayerCollision(ContentLayers.Player, ContentLayers.Shavings);
         var lightObject = new SceneObject("sun");
         lightObject.transform.rotation = VectorMath.Euler(50, -30, 0);
         lightObject.AddComponent<DirectionalLight>();
@@ -80,6 +83,7 @@ public sealed class LevelSceneBuilder
             m_environments.Build(regular[i].name, regular[i], looks[i % looks.Length], anchor.transform.position);
         }
 
+
         var deadZoneObject = new SceneObject("dead_zone");
         deadZoneObject.transform.position = new Vector3(0, DeadZoneTop - 1, -300);
         var deadZoneBox = deadZoneObject.AddComponent<BoxCollider>();
@@ -100,6 +104,9 @@ public sealed class LevelSceneBuilder
         var reporter = controllerObject.AddComponent<LevelStartReporter>();
         reporter.controller = controller;
         reporter.facts = m_facts;
+
+        // After the controller, so the level and its environment exist when it looks.
+        controllerObject.AddComponent<BonusLook>().controller = controller;
 
         var flow = controllerObject.AddComponent<LevelFlow>();
         flow.controller = controller;

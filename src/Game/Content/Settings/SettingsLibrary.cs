@@ -21,17 +21,17 @@ public sealed class SettingsLibrary
     {
         var meadow = Make("meadow", chunks, chunks.Pick("even_row", "tall_pair", "stepping_stubs", "rising_heights", "seesaw", "gap_jump"),
             Palette("#E84A5F", "#FF847C", "#FECEA8", "#2A9D8F", "#3A86FF", "#8338EC", "#FFBE0B"),
-            length: [(0, 4), (4, 7), (10, 11), (25, 18), (60, 30), (100, 40)],
+            length: [(0, 3), (4, 5), (10, 8), (25, 14), (60, 26), (100, 40)],
             elevation: [(0, 0), (2.99f, 0), (3, 5), (15, 4), (40, 3), (80, 2)],
             spots: new Vector2(0.3f, 0.75f), chance: 35);
         var desert = Make("desert", chunks, chunks.Pick("tall_pair", "gap_jump", "falling_heights", "thick_trio", "islands", "even_row"),
             Palette("#D62828", "#F77F00", "#FCBF49", "#2EC4B6", "#5E60CE", "#06D6A0", "#EF476F"),
-            length: [(0, 4), (5, 8), (10, 12), (25, 19), (60, 31), (100, 40)],
+            length: [(0, 3), (5, 6), (10, 9), (25, 15), (60, 27), (100, 40)],
             elevation: [(0, 0), (2.99f, 0), (3, 4), (15, 3), (40, 3), (80, 2)],
             spots: new Vector2(0.25f, 0.7f), chance: 30);
         var dusk = Make("dusk", chunks, chunks.Pick("seesaw", "islands", "thick_trio", "stepping_stubs", "rising_heights", "falling_heights"),
             Palette("#F72585", "#B5179E", "#4CC9F0", "#4361EE", "#80FFDB", "#FFD166", "#F3722C"),
-            length: [(0, 5), (10, 12), (25, 20), (60, 32), (100, 40)],
+            length: [(0, 3), (10, 9), (25, 16), (60, 28), (100, 40)],
             elevation: [(0, 0), (2.99f, 0), (3, 4), (15, 3), (40, 2), (80, 2)],
             spots: new Vector2(0.3f, 0.8f), chance: 40);
         Regular = [meadow, desert, dusk];

@@ -45,6 +45,8 @@ public sealed class SharpenerModule : PlayerModule
     public float m_perfectSpotMoney = 100f;
     public List<string> m_perfectSpotPopupWords = new();
     public float m_soundInterval = 0.1f;
+    /// <summary>Vertices of the shaving with a texture coordinate y at or above this take the eaten pencil's colour (above 1: none).</summary>
+    public float m_paintedEdgeFrom = 2f;
     public EventReference<Popup> m_onMoneyGather = new();
     public SourceVariant<float> m_money = new();
     public SourceVariant<float> m_gatheredMoney = new();
@@ -59,10 +61,12 @@ public sealed class SharpenerModule : PlayerModule
     ModelVisual? m_modelVisual;
     ScalerModule? m_scaler;
     Mesh? m_mesh;
+    Color m_paint = Color.White;
     readonly List<Vector3> m_vertecies = new();
     readonly List<Vector2> m_uvs = new();
     readonly List<Vector3> m_normals = new();
     readonly List<int> m_triangles = new();
+    readonly List<Color> m_colors = new();
 
     /// <summary>The pencil being eaten; cleared by the controller's trigger exit and by the leap.</summary>
     public IPencil? currentPencil;
@@ -217,6 +221,7 @@ public sealed class SharpenerModule : PlayerModule
         ThrowShavingOut();
         var parent = m_modelVisual?.ShavingsParent ?? transform;
         m_mesh = new Mesh("shaving");
+        m_paint = PaintOf(currentPencil);
         m_shaving = Shaving.Spawn(parent);
         m_shaving.transform.localRotation = Quaternion.Identity;
         UpdateMesh(m_initVertsCount);
@@ -252,6 +257,14 @@ public sealed class SharpenerModule : PlayerModule
         shaving.ThrowOut(transform.position);
     }
 
+    /// <summary>The paint of what is being eaten: a pencil's colour, or the finish segment's.</summary>
+    static Color PaintOf(IPencil? pencil) => pencil switch
+    {
+        Pencil p => p.Color,
+        FinishPencil f => f.CurrentSegment.color,
+        _ => Color.White,
+    };
+
     /// <summary>Shows the authored shaving without its last <paramref name="removedVerts"/> vertices (one triangle each).</summary>
     public void UpdateMesh(int removedVerts)
     {
@@ -259,6 +272,7 @@ public sealed class SharpenerModule : PlayerModule
         m_uvs.Clear();
         m_normals.Clear();
         m_triangles.Clear();
+        m_colors.Clear();
         var source = m_targetedMesh;
         var mesh = m_mesh;
         if (source == null || mesh == null) return;
@@ -267,15 +281,19 @@ public sealed class SharpenerModule : PlayerModule
         var verts = source.VertexSpan;
         var uvs = source.UVSpan;
         var normals = source.NormalSpan;
+        var colors = source.ColorSpan;
         for (int i = 0; i < keep; i++)
         {
+            var uv = uvs.Length > i ? uvs[i] : Vector2.Zero;
             m_vertecies.Add(verts[i]);
-            m_uvs.Add(uvs.Length > i ? uvs[i] : Vector2.Zero);
+            m_uvs.Add(uv);
             m_normals.Add(normals.Length > i ? normals[i] : Vector3.UnitY);
+            if (colors.Length > i) m_colors.Add(uv.Y >= m_paintedEdgeFrom ? m_paint : colors[i]);
         }
         mesh.SetVertices(m_vertecies);
         mesh.SetUVs(m_uvs);
         mesh.SetNormals(m_normals);
+        mesh.SetColors(m_colors);
 
         var tris = source.TriangleSpan(0);
         int indices = tris.Length - 3 * removedVerts;

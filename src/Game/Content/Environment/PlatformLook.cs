@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scripts.Content.Environment;
+
+/// <summary>
+/// The two materials every walkable slab shares: a light top inset on a darker body, so each
+/// platform reads with a coloured edge. The shown environment recolours both.
+/// </summary>
+public static class PlatformLook
+{
+    public static readonly Material Top = new(new Color(1f, 0.95f, 0.85f), "platform_top") { smoothness = 0.15f };
+    public static readonly Material Side = new(new Color(0.78f, 0.54f, 0.35f), "platform_side") { smoothness = 0.1f };
+
+    /// <summary>How far the top face stays inside the slab's edge, in world units.</summary>
+    public const float EdgeWidth = 0.14f;
+    /// <summary>How far the top face stands above the slab, enough to never flicker against it.</summary>
+    const float Lift = 0.015f;
+    const float TopThickness = 0.05f;
+
+    static Mesh? s_cube;
+
+    /// <summary>The light top face of a slab of <paramref name="size"/> whose centre is <paramref name="centre"/>.</summary>
+    public static SceneObject AddTop(Transform parent, string name, Vector3 centre, Vector3 size)
+    {
+        var top = new Vector3(
+            MathF.Max(0.05f, size.X - 2f * EdgeWidth),
+            TopThickness,
+            MathF.Max(0.05f, size.Z - 2f * EdgeWidth));
+        var position = centre + new Vector3(0f, size.Y / 2f + Lift - TopThickness / 2f, 0f);
+        var o = WorldLook.Shape(name, parent, s_cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top"), Top, position, top);
+        o.GetComponent<MeshRenderer>()!.castShadows = false;
+        return o;
+    }
+}
