@@ -27,6 +27,9 @@ internal sealed class Lifecycle
     /// <summary>Hooks of components added from now on wait for <see cref="EndBatch"/>.</summary>
     public void BeginBatch() => m_batches.Push(m_freeBatches.Count > 0 ? m_freeBatches.Pop() : new List<SceneComponent>());
 
+    /// <summary>The innermost open batch; only while <see cref="InBatch"/>.</summary>
+    internal List<SceneComponent> CurrentBatch => m_batches.Peek();
+
     public void EndBatch()
     {
         var batch = m_batches.Pop();

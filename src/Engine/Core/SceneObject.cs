@@ -11,11 +11,13 @@ public sealed class SceneObject
     int m_layer;
     bool m_activeSelf = true;
     bool m_activeInHierarchy;
-    internal readonly List<SceneComponent> m_components = new(4);
+    internal readonly List<SceneComponent> m_components;
     internal Scene? m_scene;
     internal bool m_isTemplate;
     internal bool m_destroyed;
     internal bool m_destroyQueued;
+    /// <summary>This object's copy while an instantiation of its hierarchy is under way; null otherwise.</summary>
+    internal SceneObject? m_copy;
 
     public Transform transform { get; }
 
@@ -28,6 +30,7 @@ public sealed class SceneObject
     SceneObject(string name, Transform? parent, bool template)
     {
         this.name = name;
+        m_components = new List<SceneComponent>(4);
         transform = new Transform(this);
         if (parent != null)
         {
@@ -45,6 +48,20 @@ public sealed class SceneObject
             m_scene?.AddRoot(this);
             m_activeInHierarchy = true;
         }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="source"/> without its components, linked under <paramref name="parentCopy"/>:
+    /// a template part until the whole copy is switched on, so linking it needs no notifications.
+    /// </summary>
+    internal SceneObject(SceneObject source, SceneObject? parentCopy)
+    {
+        name = source.name;
+        m_layer = source.m_layer;
+        m_activeSelf = source.m_activeSelf;
+        m_isTemplate = true;
+        m_components = new List<SceneComponent>(source.m_components.Count);
+        transform = new Transform(this, source.transform, parentCopy?.transform);
     }
 
     /// <summary>A template root: an authored hierarchy that is copied at run time.</summary>
@@ -264,6 +281,26 @@ public sealed class SceneObject
             s?.AddRoot(this);
         }
         RefreshActive();
+    }
+
+    /// <summary>
+    /// Switches on a fresh copy just linked into a live place: what <see cref="SetSceneRecursive"/> and
+    /// <see cref="RefreshActive"/> do, without snapshots. Nothing in the copy has been created and the
+    /// lifecycle is batching, so no hook can run and change the hierarchy during the walk.
+    /// </summary>
+    internal void ActivateCopy(Scene? scene, bool parentActive, List<SceneComponent> batch)
+    {
+        m_scene = scene;
+        m_isTemplate = false;
+        bool now = parentActive && m_activeSelf;
+        m_activeInHierarchy = now;
+        if (now)
+        {
+            var list = m_components;
+            for (int i = 0; i < list.Count; i++) batch.Add(list[i]);
+        }
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].sceneObject.ActivateCopy(scene, now, batch);
     }
 
     internal void SetSceneRecursive(Scene? scene, bool template)

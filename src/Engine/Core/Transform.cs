@@ -14,7 +14,7 @@ public sealed class Transform
     Vector3 m_localScale = Vector3.One;
 
     Transform? m_parent;
-    readonly List<Transform> m_children = new();
+    readonly List<Transform> m_children;
 
     Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     Quaternion m_worldRotation = Quaternion.Identity;
@@ -28,7 +28,35 @@ public sealed class Transform
 
     public SceneObject sceneObject { get; }
 
-    internal Transform(SceneObject owner) => sceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        sceneObject = owner;
+        m_children = new List<Transform>();
+    }
+
+    /// <summary>A copy's transform: the local placement of <paramref name="source"/>, appended under <paramref name="parent"/>.</summary>
+    internal Transform(SceneObject owner, Transform source, Transform? parent)
+    {
+        sceneObject = owner;
+        m_children = new List<Transform>(source.m_children.Count);
+        m_localPosition = source.m_localPosition;
+        m_localRotation = source.m_localRotation;
+        m_localScale = source.m_localScale;
+        changeStamp = ++s_stampCounter;
+        if (parent != null)
+        {
+            m_parent = parent;
+            parent.m_children.Add(this);
+        }
+    }
+
+    /// <summary>Hangs a fresh, parentless copy under <paramref name="newParent"/> without the notifications of <see cref="SetParent"/>.</summary>
+    internal void AttachCopy(Transform newParent)
+    {
+        m_parent = newParent;
+        newParent.m_children.Add(this);
+        MarkDirty();
+    }
 
     public Transform? parent => m_parent;
     public int childCount => m_children.Count;
