@@ -15,18 +15,31 @@ internal enum CopyKind { Shared, Delegate, Boxed, Collection, Record }
 /// </summary>
 internal sealed class CopyPlan
 {
+    public readonly Type type;
     public readonly CopyKind kind;
     /// <summary>Replaces every field that may reference something copied by its copy; null when no field can.</summary>
     public readonly Action<object, Instantiator.Context>? fix;
     /// <summary>The copy of an array, list or dictionary.</summary>
     public readonly Func<object, Instantiator.Context, object>? copy;
 
-    public CopyPlan(CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
+    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
     {
+        this.type = type;
         this.kind = kind;
         this.fix = fix;
         this.copy = copy;
     }
+}
+
+/// <summary>The plan of a field's exact type, looked up on first use (a type may hold fields of its own type).</summary>
+internal sealed class PlanRef
+{
+    readonly Type m_type;
+    CopyPlan? m_plan;
+
+    public PlanRef(Type type) => m_type = type;
+
+    public CopyPlan Plan => m_plan ??= CopyPlans.For(m_type);
 }
 
 internal static class CopyPlans
@@ -37,7 +50,7 @@ internal static class CopyPlans
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Func<object, object>>();
     static readonly MethodInfo s_copyValue =
-        typeof(Instantiator).GetMethod(nameof(Instantiator.CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+        typeof(Instantiator).GetMethod(nameof(Instantiator.CopyValue), BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
 
     public static object Clone(object value) => s_memberwiseClone(value);
 
@@ -46,21 +59,21 @@ internal static class CopyPlans
 
     static CopyPlan Build(Type t)
     {
-        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(CopyKind.Record, CompileFix(t), null);
-        if (IsShared(t)) return new CopyPlan(CopyKind.Shared, null, null);
-        if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(CopyKind.Delegate, null, null);
-        if (t.IsValueType) return new CopyPlan(CopyKind.Boxed, CompileFix(t), null);
+        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
+        if (IsShared(t)) return new CopyPlan(t, CopyKind.Shared, null, null);
+        if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Delegate, null, null);
+        if (t.IsValueType) return new CopyPlan(t, CopyKind.Boxed, CompileFix(t), null);
         if (t.IsArray)
         {
             bool deep = NeedsDeepCopy(t.GetElementType()!);
-            return new CopyPlan(CopyKind.Collection, null, (v, ctx) => Instantiator.CopyArray((Array)v, ctx, deep));
+            return new CopyPlan(t, CopyKind.Collection, null, (v, ctx) => Instantiator.CopyArray((Array)v, ctx, deep));
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-            return new CopyPlan(CopyKind.Collection, null, MakeCopier(nameof(ListCopier), t.GetGenericArguments()));
+            return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(ListCopier), t.GetGenericArguments()));
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-            return new CopyPlan(CopyKind.Collection, null, MakeCopier(nameof(DictionaryCopier), t.GetGenericArguments()));
-        if (t.Namespace != null && t.Namespace.StartsWith("System", StringComparison.Ordinal)) return new CopyPlan(CopyKind.Shared, null, null);
-        return new CopyPlan(CopyKind.Record, CompileFix(t), null);
+            return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(DictionaryCopier), t.GetGenericArguments()));
+        if (t.Namespace != null && t.Namespace.StartsWith("System", StringComparison.Ordinal)) return new CopyPlan(t, CopyKind.Shared, null, null);
+        return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
     }
 
     static Func<object, Instantiator.Context, object> MakeCopier(string name, Type[] args) =>
@@ -99,9 +112,19 @@ internal static class CopyPlans
 
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    static readonly MethodInfo s_copyKnown = Helper(nameof(Instantiator.CopyKnown));
+    static readonly MethodInfo s_copyTransform = Helper(nameof(Instantiator.CopyTransform));
+    static readonly MethodInfo s_copySceneObject = Helper(nameof(Instantiator.CopySceneObject));
+    static readonly MethodInfo s_copyComponent = Helper(nameof(Instantiator.CopyComponent));
+
+    static MethodInfo Helper(string name) =>
+        typeof(Instantiator).GetMethod(name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
+
     /// <summary>
     /// Compiles the fix-up of one type: for every field that may reference something copied (reached
-    /// through nested struct fields too), field = CopyValue(field). Null when there is nothing to fix.
+    /// through nested struct fields too), field = copy of field. The field's declared type picks the
+    /// cheapest way: scene objects, transforms and components map straight to their copies, and
+    /// a concrete type brings its plan along for values of exactly that type. Null when there is nothing to fix.
     /// A boxed struct is fixed in place inside its box.
     /// </summary>
     static Action<object, Instantiator.Context>? CompileFix(Type type)
@@ -112,11 +135,12 @@ internal static class CopyPlans
                 AddPaths(f, [], paths);
         if (paths.Count == 0) return null;
 
-        var method = new DynamicMethod($"Fix_{type.Name}", null, [typeof(object), typeof(Instantiator.Context)],
+        var known = new List<PlanRef>();
+        var method = new DynamicMethod($"Fix_{type.Name}", null, [typeof(PlanRef[]), typeof(object), typeof(Instantiator.Context)],
             typeof(CopyPlans).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var target = il.DeclareLocal(type.IsValueType ? type.MakeByRefType() : type);
-        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldarg_1);
         il.Emit(type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, target);
         foreach (var path in paths)
@@ -124,16 +148,37 @@ internal static class CopyPlans
             il.Emit(OpCodes.Ldloc, target);
             for (int i = 0; i < path.Length - 1; i++) il.Emit(OpCodes.Ldflda, path[i]);
             var leaf = path[^1];
+            var ft = leaf.FieldType;
             il.Emit(OpCodes.Dup);
             il.Emit(OpCodes.Ldfld, leaf);
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Call, s_copyValue);
-            if (leaf.FieldType != typeof(object)) il.Emit(OpCodes.Castclass, leaf.FieldType);
+            if (ft == typeof(Transform) || ft == typeof(SceneObject) || typeof(SceneComponent).IsAssignableFrom(ft))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, ft == typeof(Transform) ? s_copyTransform : ft == typeof(SceneObject) ? s_copySceneObject : s_copyComponent);
+            }
+            else if (IsExact(ft))
+            {
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldc_I4, known.Count);
+                il.Emit(OpCodes.Ldelem_Ref);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, s_copyKnown);
+                known.Add(new PlanRef(ft));
+            }
+            else
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, s_copyValue);
+            }
+            if (ft != typeof(object)) il.Emit(OpCodes.Castclass, ft);
             il.Emit(OpCodes.Stfld, leaf);
         }
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, Instantiator.Context>>();
+        return method.CreateDelegate<Action<object, Instantiator.Context>>(known.ToArray());
     }
+
+    /// <summary>Whether a field's values are usually of exactly its declared type (checked at run time, with the general path as fallback).</summary>
+    static bool IsExact(Type t) => !t.IsInterface && !t.IsAbstract && t != typeof(object);
 
     /// <summary>The reference fields under <paramref name="field"/>: itself, or for a struct, those of its own fields.</summary>
     static void AddPaths(FieldInfo field, FieldInfo[] prefix, List<FieldInfo[]> paths)

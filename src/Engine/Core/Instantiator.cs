@@ -23,6 +23,7 @@ internal static class Instantiator
         /// <summary>Records, arrays, lists and closures already copied, so shared ones stay shared within the copy.</summary>
         public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
         public readonly List<SceneComponent> copies = new(128);
+        public readonly List<CopyPlan> plans = new(128);
         public readonly List<SceneObject> originals = new(64);
 
         public void Clear()
@@ -30,6 +31,7 @@ internal static class Instantiator
             foreach (var o in originals) o.m_copy = null;
             originals.Clear();
             copies.Clear();
+            plans.Clear();
             if (map.Count > 0) map.Clear();
         }
     }
@@ -46,18 +48,15 @@ internal static class Instantiator
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException($"'{original.name}' is destroyed and cannot be copied");
 
-        // Copying runs no hooks, so it cannot nest; the context is only taken to be safe with threads.
+        // Copying runs no hooks, so it cannot nest; the world is single-threaded, so one context serves all.
         var ctx = Interlocked.Exchange(ref s_free, null) ?? new Context();
         SceneObject root;
         try
         {
             root = CloneStructure(original, null, ctx);
             var copies = ctx.copies;
-            for (int i = 0; i < copies.Count; i++)
-            {
-                var c = copies[i];
-                CopyPlans.For(c.GetType()).fix?.Invoke(c, ctx);
-            }
+            var plans = ctx.plans;
+            for (int i = 0; i < copies.Count; i++) plans[i].fix?.Invoke(copies[i], ctx);
             mapped = find != null ? MapComponent(find) : null;
         }
         finally
@@ -88,8 +87,8 @@ internal static class Instantiator
             else
             {
                 var scene = Runtime.Current.Scenes.SceneForNewObject;
-                root.ActivateCopy(scene, true, lifecycle.CurrentBatch);
                 scene?.AddRoot(root);
+                root.ActivateCopy(scene, true, lifecycle.CurrentBatch);
             }
             if (position.HasValue) root.transform.position = position.Value;
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
@@ -108,11 +107,17 @@ internal static class Instantiator
         src.m_copy = dst;
         ctx.originals.Add(src);
         var components = src.m_components;
+        var plans = src.m_copyPlans;
+        if (plans == null || plans.Length != components.Count) src.m_copyPlans = plans = new CopyPlan[components.Count];
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.m_destroyed) continue;
-            var copy = c.ShallowCopy();
+            var type = c.GetType();
+            var plan = plans[i];
+            if (plan == null || plan.type != type) plans[i] = plan = CopyPlans.For(type);
+            ctx.plans.Add(plan);
+            var copy = (SceneComponent)CopyPlans.Clone(c);
             copy.ResetForCopy();
             copy.m_owner = dst;
             dst.m_components.Add(copy);
@@ -128,6 +133,7 @@ internal static class Instantiator
     }
 
     /// <summary>The copy of a component of the original, or null when it lies outside (or was not copied).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static SceneComponent? MapComponent(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -155,8 +161,27 @@ internal static class Instantiator
             case Transform t: return t.sceneObject.m_copy?.transform ?? t;
             case SceneObject o: return o.m_copy ?? o;
         }
-        if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
-        var plan = CopyPlans.For(value.GetType());
+        return CopyWith(value, CopyPlans.For(value.GetType()), ctx);
+    }
+
+    /// <summary>A field whose declared type fixes the value's type: its plan comes with the field.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static object? CopyKnown(object? value, PlanRef known, Context ctx)
+    {
+        if (value == null) return null;
+        var plan = known.Plan;
+        return value.GetType() == plan.type ? CopyWith(value, plan, ctx) : CopyValue(value, ctx);
+    }
+
+    internal static Transform? CopyTransform(Transform? t, Context ctx) => t?.sceneObject.m_copy?.transform ?? t;
+
+    internal static SceneObject? CopySceneObject(SceneObject? o, Context ctx) => o?.m_copy ?? o;
+
+    internal static SceneComponent? CopyComponent(SceneComponent? c, Context ctx) => c == null ? null : MapComponent(c) ?? c;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static object? CopyWith(object value, CopyPlan plan, Context ctx)
+    {
         switch (plan.kind)
         {
             case CopyKind.Shared: return value;
@@ -168,20 +193,22 @@ internal static class Instantiator
                 plan.fix?.Invoke(box, ctx);
                 return box;
             }
-            case CopyKind.Collection: return plan.copy!(value, ctx);
-            default:
-            {
-                // A plain record (or a closure): copy by value, keeping identity within this copy.
-                var clone = CopyPlans.Clone(value);
-                ctx.map[value] = clone;
-                plan.fix?.Invoke(clone, ctx);
-                return clone;
-            }
         }
+        // Only records and collections are ever remembered: one copy each, however often they are referenced.
+        if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
+        if (plan.kind == CopyKind.Collection) return plan.copy!(value, ctx);
+        // A plain record (or a closure): copy by value, keeping identity within this copy.
+        var clone = CopyPlans.Clone(value);
+        ctx.map[value] = clone;
+        plan.fix?.Invoke(clone, ctx);
+        return clone;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Array CopyArray(Array array, Context ctx, bool deep)
     {
+        // An empty array holds nothing to copy; sharing it saves an allocation per renderer and list of parts.
+        if (array.Length == 0 && array.Rank == 1) return array;
         var copy = (Array)array.Clone();
         ctx.map[array] = copy;
         if (!deep) return copy;
@@ -200,6 +227,7 @@ internal static class Instantiator
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
     {
         var copy = new List<T>(list.Count);

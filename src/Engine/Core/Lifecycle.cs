@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal sealed class Lifecycle
     /// <summary>The innermost open batch; only while <see cref="InBatch"/>.</summary>
     internal List<SceneComponent> CurrentBatch => m_batches.Peek();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndBatch()
     {
         var batch = m_batches.Pop();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -18,6 +20,8 @@ public sealed class SceneObject
     internal bool m_destroyQueued;
     /// <summary>This object's copy while an instantiation of its hierarchy is under way; null otherwise.</summary>
     internal SceneObject? m_copy;
+    /// <summary>The copy plans of this object's components, cached when it is copied (checked against their types).</summary>
+    internal CopyPlan[]? m_copyPlans;
 
     public Transform transform { get; }
 
@@ -54,6 +58,7 @@ public sealed class SceneObject
     /// A copy of <paramref name="source"/> without its components, linked under <paramref name="parentCopy"/>:
     /// a template part until the whole copy is switched on, so linking it needs no notifications.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal SceneObject(SceneObject source, SceneObject? parentCopy)
     {
         name = source.name;
@@ -288,6 +293,7 @@ public sealed class SceneObject
     /// <see cref="RefreshActive"/> do, without snapshots. Nothing in the copy has been created and the
     /// lifecycle is batching, so no hook can run and change the hierarchy during the walk.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ActivateCopy(Scene? scene, bool parentActive, List<SceneComponent> batch)
     {
         m_scene = scene;

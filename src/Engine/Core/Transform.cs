@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -35,6 +36,7 @@ public sealed class Transform
     }
 
     /// <summary>A copy's transform: the local placement of <paramref name="source"/>, appended under <paramref name="parent"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Transform(SceneObject owner, Transform source, Transform? parent)
     {
         sceneObject = owner;
