@@ -49,6 +49,7 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Brings a component's hooks in line with its enabled flag and its object's activity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Refresh(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -82,6 +83,7 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Create(SceneComponent c)
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;

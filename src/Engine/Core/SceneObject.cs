@@ -114,6 +114,7 @@ public sealed class SceneObject
         return component;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         var list = m_components;
@@ -221,6 +222,7 @@ public sealed class SceneObject
 
     // ---- internals ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActive()
     {
         bool parentActive = transform.parent == null ? !m_isTemplate : transform.parent.sceneObject.m_activeInHierarchy;
@@ -243,6 +245,7 @@ public sealed class SceneObject
 
     // Hooks may add or remove components and children while we walk them, so each walk goes over a
     // snapshot; the snapshots are rented, so pooled objects can be switched on and off without garbage.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshComponents(Lifecycle lc)
     {
         int n = m_components.Count;
@@ -253,6 +256,7 @@ public sealed class SceneObject
         finally { System.Buffers.ArrayPool<SceneComponent>.Shared.Return(snapshot, clearArray: true); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshChildren()
     {
         var children = transform.Children;

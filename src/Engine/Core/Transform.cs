@@ -15,7 +15,9 @@ public sealed class Transform
     Vector3 m_localScale = Vector3.One;
 
     Transform? m_parent;
-    readonly List<Transform> m_children;
+    // Most objects are leaves; they share one empty list until they get a child.
+    static readonly List<Transform> s_noChildren = new(0);
+    List<Transform> m_children;
 
     Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     Quaternion m_worldRotation = Quaternion.Identity;
@@ -32,7 +34,7 @@ public sealed class Transform
     internal Transform(SceneObject owner)
     {
         sceneObject = owner;
-        m_children = new List<Transform>();
+        m_children = s_noChildren;
     }
 
     /// <summary>A copy's transform: the local placement of <paramref name="source"/>, appended under <paramref name="parent"/>.</summary>
@@ -40,7 +42,8 @@ public sealed class Transform
     internal Transform(SceneObject owner, Transform source, Transform? parent)
     {
         sceneObject = owner;
-        m_children = new List<Transform>(source.m_children.Count);
+        int children = source.m_children.Count;
+        m_children = children == 0 ? s_noChildren : new List<Transform>(children);
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
@@ -48,7 +51,7 @@ public sealed class Transform
         if (parent != null)
         {
             m_parent = parent;
-            parent.m_children.Add(this);
+            parent.AddChild(this);
         }
     }
 
@@ -56,7 +59,7 @@ public sealed class Transform
     internal void AttachCopy(Transform newParent)
     {
         m_parent = newParent;
-        newParent.m_children.Add(this);
+        newParent.AddChild(this);
         MarkDirty();
     }
 
@@ -210,7 +213,7 @@ public sealed class Transform
 
         m_parent?.m_children.Remove(this);
         m_parent = newParent;
-        newParent?.m_children.Add(this);
+        newParent?.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -271,6 +274,12 @@ public sealed class Transform
     }
 
     internal List<Transform> Children => m_children;
+
+    void AddChild(Transform child)
+    {
+        if (ReferenceEquals(m_children, s_noChildren)) m_children = new List<Transform>(4);
+        m_children.Add(child);
+    }
 
     void MarkDirty()
     {
