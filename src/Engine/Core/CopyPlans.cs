@@ -5,43 +5,7 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>How instantiation treats a value of some run-time type.</summary>
-internal enum CopyKind { Shared, Delegate, Boxed, Collection, Record }
-
-/// <summary>
-/// What instantiation does with the values of one type, worked out once: whether they are shared or
-/// copied, and the compiled code that fixes up a copy's reference fields. Fields that cannot hold a
-/// reference to remap (numbers, strings, sealed assets) are left out of the fix-up altogether.
-/// </summary>
-internal sealed class CopyPlan
-{
-    public readonly Type type;
-    public readonly CopyKind kind;
-    /// <summary>Replaces every field that may reference something copied by its copy; null when no field can.</summary>
-    public readonly Action<object, Instantiator.Context>? fix;
-    /// <summary>The copy of an array, list or dictionary.</summary>
-    public readonly Func<object, Instantiator.Context, object>? copy;
-
-    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
-    {
-        this.type = type;
-        this.kind = kind;
-        this.fix = fix;
-        this.copy = copy;
-    }
-}
-
-/// <summary>The plan of a field's exact type, looked up on first use (a type may hold fields of its own type).</summary>
-internal sealed class PlanRef
-{
-    readonly Type m_type;
-    CopyPlan? m_plan;
-
-    public PlanRef(Type type) => m_type = type;
-
-    public CopyPlan Plan => m_plan ??= CopyPlans.For(m_type);
-}
-
+/// <summary>Works out and caches the <see cref="CopyPlan"/> of each type instantiation meets.</summary>
 internal static class CopyPlans
 {
     static readonly ConcurrentDictionary<Type, CopyPlan> s_plans = new();

@@ -13,7 +13,8 @@ namespace Engine;
 /// Level generation copies thousands of objects at once, so the work per object is kept small:
 /// an original points at its copy while the copy is made (no lookup for scene objects, transforms
 /// and components), each type's reference fields are fixed by a compiled delegate, and the work
-/// lists are reused from one instantiation to the next.
+/// lists are reused from one instantiation to the next. A level is built before tiered compilation
+/// would promote this code, so the copying and activation paths are compiled optimised from the start.
 /// </remarks>
 internal static class Instantiator
 {
