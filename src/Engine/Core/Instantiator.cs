@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
@@ -11,202 +9,269 @@ namespace Engine;
 /// copies, references to data assets, shared assets and outside objects are kept, and plain
 /// records, arrays and lists are copied by value (shared records stay shared within one copy).
 /// </summary>
+/// <remarks>
+/// Level generation copies thousands of objects at once, so the work per object is kept small:
+/// an original points at its copy while the copy is made (no lookup for scene objects, transforms
+/// and components), each type's reference fields are fixed by a compiled delegate, and the work
+/// lists are reused from one instantiation to the next. A level is built before tiered compilation
+/// would promote this code, so the copying and activation paths are compiled optimised from the start.
+/// </remarks>
 internal static class Instantiator
 {
-    enum FieldKind { Reference, Value }
+    /// <summary>The work lists of one instantiation; kept for the next one.</summary>
+    internal sealed class Context
+    {
+        /// <summary>Records, arrays, lists and closures already copied, so shared ones stay shared within the copy.</summary>
+        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<SceneComponent> copies = new(128);
+        public readonly List<CopyPlan> plans = new(128);
+        public readonly List<SceneObject> originals = new(64);
 
-    sealed record FieldPlan(FieldInfo field, FieldKind kind);
+        public void Clear()
+        {
+            foreach (var o in originals) o.m_copy = null;
+            originals.Clear();
+            copies.Clear();
+            plans.Clear();
+            if (map.Count > 0) map.Clear();
+        }
+    }
 
-    static readonly ConcurrentDictionary<Type, FieldPlan[]> s_plans = new();
-    static readonly Func<object, object> s_memberwiseClone =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .CreateDelegate<Func<object, object>>();
+    static Context? s_free;
 
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         Instantiate(original, parent, position, rotation, null, out _);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
         SceneComponent? find, out SceneComponent? mapped)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException($"'{original.name}' is destroyed and cannot be copied");
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<SceneComponent>();
-        var root = CloneStructure(original, null, map, copies);
-        foreach (var c in copies) FixFields(c, map);
-
-        mapped = find != null && map.TryGetValue(find, out var m) ? (SceneComponent)m : null;
+        // Copying runs no hooks, so it cannot nest; the world is single-threaded, so one context serves all.
+        var ctx = Interlocked.Exchange(ref s_free, null) ?? new Context();
+        SceneObject root;
+        try
+        {
+            root = CloneStructure(original, null, ctx);
+            var copies = ctx.copies;
+            var plans = ctx.plans;
+            for (int i = 0; i < copies.Count; i++) plans[i].fix?.Invoke(copies[i], ctx);
+            mapped = find != null ? MapComponent(find) : null;
+        }
+        finally
+        {
+            ctx.Clear();
+            s_free = ctx;
+        }
 
         bool live = parent == null || !parent.sceneObject.isTemplate;
-        var lifecycle = live ? Runtime.Current.Lifecycle : null;
-        lifecycle?.BeginBatch();
+        if (!live)
+        {
+            root.transform.SetParent(parent, false);
+            if (position.HasValue) root.transform.position = position.Value;
+            if (rotation.HasValue) root.transform.rotation = rotation.Value;
+            return root;
+        }
+
+        var lifecycle = Runtime.Current.Lifecycle;
+        lifecycle.BeginBatch();
         try
         {
             if (parent != null)
             {
-                root.transform.SetParent(parent, false);
+                root.transform.AttachCopy(parent);
+                var p = parent.sceneObject;
+                root.ActivateCopy(p.m_scene, p.activeInHierarchy, lifecycle.CurrentBatch);
             }
             else
             {
                 var scene = Runtime.Current.Scenes.SceneForNewObject;
-                root.SetSceneRecursive(scene, false);
                 scene?.AddRoot(root);
-                root.RefreshActive();
+                root.ActivateCopy(scene, true, lifecycle.CurrentBatch);
             }
             if (position.HasValue) root.transform.position = position.Value;
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
         }
         finally
         {
-            lifecycle?.EndBatch();
+            lifecycle.EndBatch();
         }
         return root;
     }
 
-    static SceneObject CloneStructure(SceneObject src, SceneObject? parentCopy, Dictionary<object, object> map, List<SceneComponent> copies)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static SceneObject CloneStructure(SceneObject src, SceneObject? parentCopy, Context ctx)
     {
-        var dst = parentCopy == null ? SceneObject.CreateTemplate(src.name) : new SceneObject(src.name, parentCopy.transform);
-        dst.layer = src.layer;
-        if (!src.activeSelf) dst.SetActive(false);
-        dst.transform.CopyLocalFrom(src.transform);
-        map[src] = dst;
-        map[src.transform] = dst.transform;
-        foreach (var c in src.m_components)
+        var dst = new SceneObject(src, parentCopy);
+        src.m_copy = dst;
+        ctx.originals.Add(src);
+        var components = src.m_components;
+        var plans = src.m_copyPlans;
+        if (plans == null || plans.Length != components.Count) src.m_copyPlans = plans = new CopyPlan[components.Count];
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.m_destroyed) continue;
-            var copy = c.ShallowCopy();
+            var type = c.GetType();
+            var plan = plans[i];
+            if (plan == null || plan.type != type) plans[i] = plan = CopyPlans.For(type);
+            ctx.plans.Add(plan);
+            var copy = (SceneComponent)CopyPlans.Clone(c);
             copy.ResetForCopy();
             copy.m_owner = dst;
             dst.m_components.Add(copy);
-            map[c] = copy;
-            copies.Add(copy);
+            ctx.copies.Add(copy);
         }
-        for (int i = 0; i < src.transform.childCount; i++)
+        var children = src.transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var child = src.transform.GetChild(i).sceneObject;
-            if (!child.IsDestroyed) CloneStructure(child, dst, map, copies);
+            var child = children[i].sceneObject;
+            if (!child.IsDestroyed) CloneStructure(child, dst, ctx);
         }
         return dst;
     }
 
-    static void FixFields(object target, Dictionary<object, object> map)
+    /// <summary>The copy of a component of the original, or null when it lies outside (or was not copied).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static SceneComponent? MapComponent(SceneComponent c)
     {
-        foreach (var plan in PlanFor(target.GetType()))
+        var owner = c.m_owner;
+        if (owner?.m_copy is not { } copy || c.m_destroyed) return null;
+        var list = owner.m_components;
+        // Destroyed components were skipped, so the copy's index counts only the live ones before it.
+        for (int i = 0, k = 0; i < list.Count; i++)
         {
-            var value = plan.field.GetValue(target);
-            if (value == null) continue;
-            var copy = Copy(value, map);
-            if (!ReferenceEquals(copy, value) || plan.kind == FieldKind.Value) plan.field.SetValue(target, copy);
+            var x = list[i];
+            if (ReferenceEquals(x, c)) return k < copy.m_components.Count ? copy.m_components[k] : null;
+            if (!x.m_destroyed) k++;
         }
+        return null;
     }
 
-    /// <summary>The copy of one value: remapped, shared or duplicated.</summary>
-    static object? Copy(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of one value: remapped, shared or duplicated. Called from the compiled field fix-ups.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static object? CopyValue(object? value, Context ctx)
+    {
+        switch (value)
+        {
+            case null: return null;
+            // Objects outside the original stay shared.
+            case SceneComponent c: return MapComponent(c) ?? c;
+            case Transform t: return t.sceneObject.m_copy?.transform ?? t;
+            case SceneObject o: return o.m_copy ?? o;
+        }
+        return CopyWith(value, CopyPlans.For(value.GetType()), ctx);
+    }
+
+    /// <summary>A field whose declared type fixes the value's type: its plan comes with the field.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static object? CopyKnown(object? value, PlanRef known, Context ctx)
     {
         if (value == null) return null;
-        if (map.TryGetValue(value, out var mapped)) return mapped;
-        // Objects outside the original stay shared.
-        if (value is SceneObject or Transform or SceneComponent) return value;
-        var type = value.GetType();
-        if (IsShared(type)) return value;
-        if (value is Delegate d) return CopyDelegate(d, map);
-        if (type.IsValueType)
+        var plan = known.Plan;
+        return value.GetType() == plan.type ? CopyWith(value, plan, ctx) : CopyValue(value, ctx);
+    }
+
+    internal static Transform? CopyTransform(Transform? t, Context ctx) => t?.sceneObject.m_copy?.transform ?? t;
+
+    internal static SceneObject? CopySceneObject(SceneObject? o, Context ctx) => o?.m_copy ?? o;
+
+    internal static SceneComponent? CopyComponent(SceneComponent? c, Context ctx) => c == null ? null : MapComponent(c) ?? c;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static object? CopyWith(object value, CopyPlan plan, Context ctx)
+    {
+        switch (plan.kind)
         {
-            // A boxed struct that holds references: fix its fields on the box, which is a copy already.
-            var box = s_memberwiseClone(value);
-            FixFields(box, map);
-            return box;
+            case CopyKind.Shared: return value;
+            case CopyKind.Delegate: return CopyDelegate((Delegate)value, ctx);
+            case CopyKind.Boxed:
+            {
+                // A boxed struct that holds references: fix its fields on the box, which is a copy already.
+                var box = CopyPlans.Clone(value);
+                plan.fix?.Invoke(box, ctx);
+                return box;
+            }
         }
-        if (value is Array array) return CopyArray(array, map);
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            map[value] = copy;
-            foreach (var item in list) copy.Add(Copy(item, map));
-            return copy;
-        }
-        if (value is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
-            map[value] = copy;
-            foreach (DictionaryEntry e in dict) copy[Copy(e.Key, map)!] = Copy(e.Value, map);
-            return copy;
-        }
-        if (type.Namespace != null && type.Namespace.StartsWith("System", StringComparison.Ordinal)) return value;
+        // Only records and collections are ever remembered: one copy each, however often they are referenced.
+        if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
+        if (plan.kind == CopyKind.Collection) return plan.copy!(value, ctx);
         // A plain record (or a closure): copy by value, keeping identity within this copy.
-        var clone = s_memberwiseClone(value);
-        map[value] = clone;
-        FixFields(clone, map);
+        var clone = CopyPlans.Clone(value);
+        ctx.map[value] = clone;
+        plan.fix?.Invoke(clone, ctx);
         return clone;
     }
 
-    static Array CopyArray(Array array, Dictionary<object, object> map)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static Array CopyArray(Array array, Context ctx, bool deep)
     {
+        // An empty array holds nothing to copy; sharing it saves an allocation per renderer and list of parts.
+        if (array.Length == 0 && array.Rank == 1) return array;
         var copy = (Array)array.Clone();
-        map[array] = copy;
-        var et = array.GetType().GetElementType()!;
-        if (!NeedsDeepCopy(et)) return copy;
-        for (int i = 0; i < copy.Length; i++) copy.SetValue(Copy(array.GetValue(i), map), i);
+        ctx.map[array] = copy;
+        if (!deep) return copy;
+        if (copy is object?[] items)
+        {
+            for (int i = 0; i < items.Length; i++)
+            {
+                var item = items[i];
+                if (item == null) continue;
+                var c = CopyValue(item, ctx);
+                if (!ReferenceEquals(c, item)) items[i] = c;
+            }
+            return copy;
+        }
+        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), ctx), i);
         return copy;
     }
 
-    static Delegate? CopyDelegate(Delegate d, Dictionary<object, object> map)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
+    {
+        var copy = new List<T>(list.Count);
+        ctx.map[list] = copy;
+        if (!deep)
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+        for (int i = 0; i < list.Count; i++) copy.Add((T)CopyValue(list[i], ctx)!);
+        return copy;
+    }
+
+    internal static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(Dictionary<TKey, TValue> dict, Context ctx) where TKey : notnull
+    {
+        var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
+        ctx.map[dict] = copy;
+        foreach (var e in dict) copy[(TKey)CopyValue(e.Key, ctx)!] = (TValue)CopyValue(e.Value, ctx)!;
+        return copy;
+    }
+
+    static Delegate? CopyDelegate(Delegate d, Context ctx)
     {
         var calls = d.GetInvocationList();
         if (calls.Length > 1)
         {
             Delegate? result = null;
-            foreach (var c in calls) result = Delegate.Combine(result, CopyDelegate(c, map));
+            foreach (var c in calls) result = Delegate.Combine(result, CopyDelegate(c, ctx));
             return result;
         }
         var target = d.Target;
         if (target == null) return d;
         object? newTarget;
-        if (map.TryGetValue(target, out var mapped)) newTarget = mapped;
-        else if (target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false)) newTarget = Copy(target, map);
+        var remapped = target switch
+        {
+            SceneComponent c => MapComponent(c),
+            Transform t => t.sceneObject.m_copy?.transform,
+            SceneObject o => o.m_copy,
+            _ => ctx.map.TryGetValue(target, out var m) ? m : null,
+        };
+        if (remapped != null) newTarget = remapped;
+        else if (target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), false)) newTarget = CopyValue(target, ctx);
         else return d;
         return ReferenceEquals(newTarget, target) ? d : Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
     }
-
-    static readonly ConcurrentDictionary<Type, bool> s_shared = new();
-
-    // Asked for every copied value; the answer depends on the type alone, so it is worked out once.
-    static bool IsShared(Type t) => s_shared.GetOrAdd(t, static t => IsSharedUncached(t));
-
-    static bool IsSharedUncached(Type t) =>
-        t == typeof(string) || t.IsPrimitive || t.IsEnum || typeof(DataAsset).IsAssignableFrom(t) || typeof(ISharedAsset).IsAssignableFrom(t)
-        || typeof(Type).IsAssignableFrom(t) || typeof(MemberInfo).IsAssignableFrom(t)
-        || t.Assembly == typeof(Instantiator).Assembly && !t.IsValueType && !t.IsArray && !t.IsDefined(typeof(InstanceDataAttribute), true)
-        || t.IsValueType && !RuntimeHelpersNeedsRefs(t);
-
-    static bool RuntimeHelpersNeedsRefs(Type t) =>
-        (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
-            .MakeGenericMethod(t).Invoke(null, null)!;
-
-    static readonly ConcurrentDictionary<Type, bool> s_needsDeep = new();
-
-    /// <summary>Whether a field of this declared type can hold something that must be remapped or copied.</summary>
-    static bool NeedsDeepCopy(Type declared) => s_needsDeep.GetOrAdd(declared, static t =>
-    {
-        if (t == typeof(string) || t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
-        if (t.IsValueType) return RuntimeHelpersNeedsRefs(t);
-        if (typeof(DataAsset).IsAssignableFrom(t) && t.IsSealed) return false;
-        if (typeof(ISharedAsset).IsAssignableFrom(t) && t.IsSealed) return false;
-        return true;
-    });
-
-    static FieldPlan[] PlanFor(Type type) => s_plans.GetOrAdd(type, static t =>
-    {
-        var plans = new List<FieldPlan>();
-        for (var cur = t; cur != null && cur != typeof(SceneComponent) && cur != typeof(object); cur = cur.BaseType)
-        {
-            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!NeedsDeepCopy(f.FieldType)) continue;
-                plans.Add(new FieldPlan(f, f.FieldType.IsValueType ? FieldKind.Value : FieldKind.Reference));
-            }
-        }
-        return plans.ToArray();
-    });
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -27,6 +29,10 @@ internal sealed class Lifecycle
     /// <summary>Hooks of components added from now on wait for <see cref="EndBatch"/>.</summary>
     public void BeginBatch() => m_batches.Push(m_freeBatches.Count > 0 ? m_freeBatches.Pop() : new List<SceneComponent>());
 
+    /// <summary>The innermost open batch; only while <see cref="InBatch"/>.</summary>
+    internal List<SceneComponent> CurrentBatch => m_batches.Peek();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndBatch()
     {
         var batch = m_batches.Pop();
@@ -43,6 +49,7 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Brings a component's hooks in line with its enabled flag and its object's activity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Refresh(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -76,6 +83,7 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Create(SceneComponent c)
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;

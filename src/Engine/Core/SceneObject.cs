@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -11,11 +13,15 @@ public sealed class SceneObject
     int m_layer;
     bool m_activeSelf = true;
     bool m_activeInHierarchy;
-    internal readonly List<SceneComponent> m_components = new(4);
+    internal readonly List<SceneComponent> m_components;
     internal Scene? m_scene;
     internal bool m_isTemplate;
     internal bool m_destroyed;
     internal bool m_destroyQueued;
+    /// <summary>This object's copy while an instantiation of its hierarchy is under way; null otherwise.</summary>
+    internal SceneObject? m_copy;
+    /// <summary>The copy plans of this object's components, cached when it is copied (checked against their types).</summary>
+    internal CopyPlan[]? m_copyPlans;
 
     public Transform transform { get; }
 
@@ -28,6 +34,7 @@ public sealed class SceneObject
     SceneObject(string name, Transform? parent, bool template)
     {
         this.name = name;
+        m_components = new List<SceneComponent>(4);
         transform = new Transform(this);
         if (parent != null)
         {
@@ -45,6 +52,21 @@ public sealed class SceneObject
             m_scene?.AddRoot(this);
             m_activeInHierarchy = true;
         }
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="source"/> without its components, linked under <paramref name="parentCopy"/>:
+    /// a template part until the whole copy is switched on, so linking it needs no notifications.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal SceneObject(SceneObject source, SceneObject? parentCopy)
+    {
+        name = source.name;
+        m_layer = source.m_layer;
+        m_activeSelf = source.m_activeSelf;
+        m_isTemplate = true;
+        m_components = new List<SceneComponent>(source.m_components.Count);
+        transform = new Transform(this, source.transform, parentCopy?.transform);
     }
 
     /// <summary>A template root: an authored hierarchy that is copied at run time.</summary>
@@ -92,6 +114,7 @@ public sealed class SceneObject
         return component;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         var list = m_components;
@@ -199,6 +222,7 @@ public sealed class SceneObject
 
     // ---- internals ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActive()
     {
         bool parentActive = transform.parent == null ? !m_isTemplate : transform.parent.sceneObject.m_activeInHierarchy;
@@ -221,6 +245,7 @@ public sealed class SceneObject
 
     // Hooks may add or remove components and children while we walk them, so each walk goes over a
     // snapshot; the snapshots are rented, so pooled objects can be switched on and off without garbage.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshComponents(Lifecycle lc)
     {
         int n = m_components.Count;
@@ -231,6 +256,7 @@ public sealed class SceneObject
         finally { System.Buffers.ArrayPool<SceneComponent>.Shared.Return(snapshot, clearArray: true); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshChildren()
     {
         var children = transform.Children;
@@ -264,6 +290,27 @@ public sealed class SceneObject
             s?.AddRoot(this);
         }
         RefreshActive();
+    }
+
+    /// <summary>
+    /// Switches on a fresh copy just linked into a live place: what <see cref="SetSceneRecursive"/> and
+    /// <see cref="RefreshActive"/> do, without snapshots. Nothing in the copy has been created and the
+    /// lifecycle is batching, so no hook can run and change the hierarchy during the walk.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void ActivateCopy(Scene? scene, bool parentActive, List<SceneComponent> batch)
+    {
+        m_scene = scene;
+        m_isTemplate = false;
+        bool now = parentActive && m_activeSelf;
+        m_activeInHierarchy = now;
+        if (now)
+        {
+            var list = m_components;
+            for (int i = 0; i < list.Count; i++) batch.Add(list[i]);
+        }
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].sceneObject.ActivateCopy(scene, now, batch);
     }
 
     internal void SetSceneRecursive(Scene? scene, bool template)

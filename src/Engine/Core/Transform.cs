@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -14,7 +15,9 @@ public sealed class Transform
     Vector3 m_localScale = Vector3.One;
 
     Transform? m_parent;
-    readonly List<Transform> m_children = new();
+    // Most objects are leaves; they share one empty list until they get a child.
+    static readonly List<Transform> s_noChildren = new(0);
+    List<Transform> m_children;
 
     Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     Quaternion m_worldRotation = Quaternion.Identity;
@@ -28,7 +31,37 @@ public sealed class Transform
 
     public SceneObject sceneObject { get; }
 
-    internal Transform(SceneObject owner) => sceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        sceneObject = owner;
+        m_children = s_noChildren;
+    }
+
+    /// <summary>A copy's transform: the local placement of <paramref name="source"/>, appended under <paramref name="parent"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal Transform(SceneObject owner, Transform source, Transform? parent)
+    {
+        sceneObject = owner;
+        int children = source.m_children.Count;
+        m_children = children == 0 ? s_noChildren : new List<Transform>(children);
+        m_localPosition = source.m_localPosition;
+        m_localRotation = source.m_localRotation;
+        m_localScale = source.m_localScale;
+        changeStamp = ++s_stampCounter;
+        if (parent != null)
+        {
+            m_parent = parent;
+            parent.AddChild(this);
+        }
+    }
+
+    /// <summary>Hangs a fresh, parentless copy under <paramref name="newParent"/> without the notifications of <see cref="SetParent"/>.</summary>
+    internal void AttachCopy(Transform newParent)
+    {
+        m_parent = newParent;
+        newParent.AddChild(this);
+        MarkDirty();
+    }
 
     public Transform? parent => m_parent;
     public int childCount => m_children.Count;
@@ -180,7 +213,7 @@ public sealed class Transform
 
         m_parent?.m_children.Remove(this);
         m_parent = newParent;
-        newParent?.m_children.Add(this);
+        newParent?.AddChild(this);
 
         if (worldPositionStays)
         {
@@ -241,6 +274,12 @@ public sealed class Transform
     }
 
     internal List<Transform> Children => m_children;
+
+    void AddChild(Transform child)
+    {
+        if (ReferenceEquals(m_children, s_noChildren)) m_children = new List<Transform>(4);
+        m_children.Add(child);
+    }
 
     void MarkDirty()
     {

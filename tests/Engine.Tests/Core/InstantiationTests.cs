@@ -115,4 +115,94 @@ public class InstantiationTests
         Assert.Equal(new Vector3(5, 5, 5), b.transform.position);
         Assert.True(Vector3.Distance(Vector3.UnitX, b.transform.forward) < 1e-5f);
     }
+
+    struct Anchor
+    {
+        public int id;
+        public Transform? point;
+    }
+
+    struct Pair
+    {
+        public Anchor inner;
+        public Holder? other;
+    }
+
+    sealed class Shapes : SceneComponent
+    {
+        public Pair pair;
+        public object? boxed;
+        public Dictionary<string, Transform> byName = new(StringComparer.OrdinalIgnoreCase);
+        public List<Record> sharedList = new();
+        public Shapes? twin;
+        public int[] empty = Array.Empty<int>();
+    }
+
+    [Fact]
+    public void Copies_fix_references_inside_structs_boxes_and_dictionaries_and_keep_shared_collections_shared()
+    {
+        using var w = new TestWorld();
+        var t = SceneObject.CreateTemplate("t");
+        var end = new SceneObject("end", t.transform);
+        var other = end.AddComponent<Holder>();
+        var a = t.AddComponent<Shapes>();
+        var b = end.AddComponent<Shapes>();
+        a.pair = new Pair { inner = new Anchor { id = 4, point = end.transform }, other = other };
+        a.boxed = new Anchor { id = 5, point = end.transform };
+        a.byName["End"] = end.transform;
+        a.sharedList.Add(new Record { value = 1 });
+        b.sharedList = a.sharedList;
+        a.twin = b;
+
+        var copy = SceneObject.Instantiate(t);
+        var ca = copy.GetComponent<Shapes>()!;
+        var copyEnd = copy.transform.Find("end")!;
+        var cb = copyEnd.sceneObject.GetComponent<Shapes>()!;
+
+        Assert.Equal(4, ca.pair.inner.id);
+        Assert.Same(copyEnd, ca.pair.inner.point);
+        Assert.Same(copyEnd.sceneObject.GetComponent<Holder>(), ca.pair.other);
+        var boxed = Assert.IsType<Anchor>(ca.boxed);
+        Assert.Same(copyEnd, boxed.point);
+        Assert.Same(end.transform, ((Anchor)a.boxed).point);
+        Assert.Same(copyEnd, ca.byName["end"]);
+        Assert.NotSame(a.byName, ca.byName);
+        Assert.Same(cb, ca.twin);
+        Assert.Same(ca.sharedList, cb.sharedList);
+        Assert.NotSame(a.sharedList, ca.sharedList);
+        Assert.NotSame(a.sharedList[0], ca.sharedList[0]);
+        Assert.Empty(ca.empty);
+        Assert.Same(end.transform, a.pair.inner.point);
+    }
+
+    [Fact]
+    public void Copies_skip_destroyed_parts_map_the_asked_component_and_grow_like_any_object()
+    {
+        using var w = new TestWorld();
+        var t = SceneObject.CreateTemplate("t");
+        var gone = t.AddComponent<Holder>();
+        var kept = t.AddComponent<Holder>();
+        kept.sibling = gone;
+        kept.inside = t.transform;
+        SceneObject.Destroy(gone);
+        var leaf = new SceneObject("leaf", t.transform);
+        var oldLeaf = new SceneObject("old", t.transform);
+        SceneObject.Destroy(oldLeaf);
+        w.Frames();
+
+        var copy = SceneObject.Instantiate(kept);
+        Assert.NotSame(kept, copy);
+        Assert.Same(copy, copy.sceneObject.GetComponent<Holder>());
+        Assert.Single(copy.sceneObject.components);
+        Assert.Same(gone, copy.sibling);
+        Assert.Same(copy.transform, copy.inside);
+        Assert.Equal(1, copy.transform.childCount);
+
+        var copiedLeaf = copy.transform.Find("leaf")!;
+        var grandchild = new SceneObject("grandchild", copiedLeaf);
+        Assert.Same(copiedLeaf, grandchild.transform.parent);
+        Assert.Equal(1, copiedLeaf.childCount);
+        Assert.True(grandchild.activeInHierarchy);
+        Assert.Equal(0, leaf.transform.childCount);
+    }
 }

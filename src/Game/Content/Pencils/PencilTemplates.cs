@@ -112,6 +112,8 @@ public static class PencilTemplates
         var burst = new SceneObject("pickup_particles", spot.transform);
         var emitter = burst.AddComponent<ParticleEmitter>();
         emitter.burstCount = 45;
+        // One burst per pencil: a pool of that size is all it ever uses, and every pencil of a level carries one.
+        emitter.maxParticles = emitter.burstCount;
         emitter.coneAngle = 180f;
         emitter.speed = 3.5f;
         emitter.speedSpread = 1.5f;
