@@ -92,6 +92,19 @@ public sealed class Mesh : ISharedAsset
     public void SetColors(List<Color> c) => SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(c));
     public void SetColors(Color[] c) => SetColors((ReadOnlySpan<Color>)c);
 
+    /// <summary>Makes room for this many vertices and indices, so a mesh that grows frame by frame allocates once.</summary>
+    public void Reserve(int vertexCount, int indexCount)
+    {
+        Grow(ref m_vertices, vertexCount);
+        Grow(ref m_uv, vertexCount);
+        Grow(ref m_normals, vertexCount);
+        Grow(ref m_tangents, vertexCount);
+        Grow(ref m_colors, vertexCount);
+        var a = m_subMeshes[0];
+        Grow(ref a, indexCount);
+        m_subMeshes[0] = a;
+    }
+
     public void SetTriangles(ReadOnlySpan<int> tris, int subMesh = 0)
     {
         if (tris.Length % 3 != 0) throw new ArgumentException("Triangle list length must be a multiple of 3", nameof(tris));

@@ -221,6 +221,8 @@ public sealed class SharpenerModule : PlayerModule
         ThrowShavingOut();
         var parent = m_modelVisual?.ShavingsParent ?? transform;
         m_mesh = new Mesh("shaving");
+        // Sized once for the whole growth, so the frames that grow it allocate nothing.
+        if (m_targetedMesh != null) m_mesh.Reserve(m_targetedMesh.vertexCount, m_targetedMesh.TriangleSpan(0).Length);
         m_paint = PaintOf(currentPencil);
         m_shaving = Shaving.Spawn(parent);
         m_shaving.transform.localRotation = Quaternion.Identity;
