@@ -26,6 +26,7 @@ public sealed class RunReport
     public long? heapBytesAfterLevel200 { get; set; }
     /// <summary>Live scene objects after each scene load; null when no scene loaded.</summary>
     public LiveObjectFigures? liveObjectsAfterReloads { get; set; }
+    public LiveObjectFigures? liveObjectsBetweenLevels { get; set; }
     [JsonExtensionData] public Dictionary<string, object?> extra { get; set; } = new();
 
     public sealed class MsFigures

@@ -3,9 +3,10 @@ using Engine;
 namespace App.Reporting;
 
 /// <summary>
-/// Leak figures for long runs: the managed heap after levels 10 and 200 of the run, and the live
-/// scene objects at the end of each frame that loaded a scene (after its first-frame hooks, so
-/// whatever a level builds at start is counted). Level completions are logged for crash tests.
+/// Leak figures for long runs: the managed heap after levels 10 and 200 of the run, taken between
+/// scenes (the finished level gone, the next not yet built, so level sizes do not count), the
+/// live scene objects at the same moments, and at the end of each frame that loaded a scene.
+/// Level completions are logged for crash tests.
 /// </summary>
 public sealed class SoakProbe
 {
@@ -18,6 +19,16 @@ public sealed class SoakProbe
     public long? HeapBytesAfterLevel10 { get; private set; }
     public long? HeapBytesAfterLevel200 { get; private set; }
     public LiveObjectFigures? LiveObjects { get; private set; }
+    public LiveObjectFigures? LiveObjectsBetweenLevels { get; private set; }
+    bool m_wantEarly, m_wantLate;
+
+    /// <summary>Called when the old scenes are gone and the next is not built yet.</summary>
+    public void BetweenScenes(Runtime runtime)
+    {
+        LiveObjectsBetweenLevels = Add(LiveObjectsBetweenLevels, runtime.Scenes.CountObjects());
+        if (m_wantEarly) { m_wantEarly = false; HeapBytesAfterLevel10 = GC.GetTotalMemory(true); }
+        if (m_wantLate) { m_wantLate = false; HeapBytesAfterLevel200 = GC.GetTotalMemory(true); }
+    }
 
     public void SceneLoaded() => m_loadPending = true;
 
@@ -34,16 +45,22 @@ public sealed class SoakProbe
         m_levels = levelsCompleted;
         if (levelsCompleted < before) return;
         runtime.Log.Info($"Run: {levelsCompleted} levels completed");
-        if (before < EarlyLevel && levelsCompleted >= EarlyLevel) HeapBytesAfterLevel10 = GC.GetTotalMemory(true);
-        if (before < LateLevel && levelsCompleted >= LateLevel) HeapBytesAfterLevel200 = GC.GetTotalMemory(true);
+        // Taken when the finished level's scene has gone (the next load), or at the end of the run.
+        if (before < EarlyLevel && levelsCompleted >= EarlyLevel) m_wantEarly = true;
+        if (before < LateLevel && levelsCompleted >= LateLevel) m_wantLate = true;
     }
 
-    void Sample(int count)
+    void Sample(int count) => LiveObjects = Add(LiveObjects, count);
+
+    static LiveObjectFigures Add(LiveObjectFigures? f, int count) => f == null
+        ? new LiveObjectFigures { count = 1, first = count, last = count, min = count, max = count }
+        : new LiveObjectFigures { count = f.count + 1, first = f.first, last = count, min = Math.Min(f.min, count), max = Math.Max(f.max, count) };
+
+    /// <summary>At the end of the run a figure still wanted is taken as things stand.</summary>
+    public void RunEnded()
     {
-        var f = LiveObjects;
-        LiveObjects = f == null
-            ? new LiveObjectFigures { count = 1, first = count, last = count, min = count, max = count }
-            : new LiveObjectFigures { count = f.count + 1, first = f.first, last = count, min = Math.Min(f.min, count), max = Math.Max(f.max, count) };
+        if (m_wantEarly) { m_wantEarly = false; HeapBytesAfterLevel10 = GC.GetTotalMemory(true); }
+        if (m_wantLate) { m_wantLate = false; HeapBytesAfterLevel200 = GC.GetTotalMemory(true); }
     }
 
     public void Fill(RunReport report)
@@ -51,5 +68,6 @@ public sealed class SoakProbe
         report.heapBytesAfterLevel10 = HeapBytesAfterLevel10;
         report.heapBytesAfterLevel200 = HeapBytesAfterLevel200;
         report.liveObjectsAfterReloads = LiveObjects;
+        report.liveObjectsBetweenLevels = LiveObjectsBetweenLevels;
     }
 }

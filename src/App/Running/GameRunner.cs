@@ -52,6 +52,7 @@ public sealed class GameRunner
                 return 2;
             }
             runtime.Scenes.sceneLoaded += (_, _) => m_soak.SceneLoaded();
+            runtime.Scenes.betweenScenes += () => m_soak.BetweenScenes(runtime);
             runtime.Scenes.Load(first);
             m_content.FillReport(report);
             runtime.FrameEnded += () =>
@@ -123,6 +124,7 @@ public sealed class GameRunner
         var (am, ap) = m_stats.AllocBytes();
         report.allocBytesPerFrame = new RunReport.AllocFigures { median = am, p99 = ap };
         report.levelsCompleted = m_content.LevelsCompleted;
+        m_soak.RunEnded();
         m_soak.Fill(report);
         m_content.FillReport(report);
     }

@@ -18,6 +18,8 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene's objects exist and their creation and enable hooks ran.</summary>
     public event Action<Scene, LoadSceneMode>? sceneLoaded;
     public event Action<Scene>? sceneUnloaded;
+    /// <summary>Raised during a single load once the old scenes are gone and before the new one is built.</summary>
+    public event Action? betweenScenes;
 
     internal SceneDirector(Runtime runtime)
     {
@@ -102,6 +104,7 @@ public sealed class SceneDirector
         {
             foreach (var s in m_loaded.ToArray()) Unload(s);
             m_active = null;
+            betweenScenes?.Invoke();
         }
         int index = m_registry.FindIndex(r => r.name == name);
         var scene = new Scene(name, index);
