@@ -49,9 +49,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPos - fragPos);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), mix(12.0, 80.0, smoothness)) * (0.08 + 0.5 * smoothness) * step(0.0, dot(n, l));
+            float specular = pow(max(dot(n, h), 0.0), mix(12.0, 80.0, smoothness)) * (0.08 + 0.5 * smoothness) * step(0.0, dot(n, l));
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * spec + ambientSky * rim;
+            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * specular + ambientSky * rim;
             finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;

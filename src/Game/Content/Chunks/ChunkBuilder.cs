@@ -39,11 +39,11 @@ public sealed class ChunkBuilder
         return start;
     }
 
-    void AddPlatform(Transform root, int index, PlatformSpec spec)
+    void AddPlatform(Transform root, int index, PlatformSpec platform)
     {
-        float depth = spec.zTo - spec.zFrom;
-        var centre = new Vector3(0, spec.top - spec.thickness / 2, (spec.zFrom + spec.zTo) / 2);
-        var size = new Vector3(spec.width, spec.thickness, depth);
+        float depth = platform.zTo - platform.zFrom;
+        var centre = new Vector3(0, platform.top - platform.thickness / 2, (platform.zFrom + platform.zTo) / 2);
+        var size = new Vector3(platform.width, platform.thickness, depth);
         var slab = WorldLook.Shape($"platform_{index}", root, m_look.UnitCube, m_look.Platform, centre, size);
         slab.layer = ContentPhysics.WorldLayer;
         ContentPhysics.AddBox(slab, Vector3.One, Vector3.Zero, trigger: false);

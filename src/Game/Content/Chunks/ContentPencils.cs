@@ -8,11 +8,11 @@ namespace Game.Scripts.Content.Chunks;
 /// <summary>Places a standing pencil of a chunk design under a chunk root.</summary>
 public static class ContentPencils
 {
-    public static Pencil Create(Transform chunkRoot, int index, PencilSpec spec)
+    public static Pencil Create(Transform chunkRoot, int index, PencilSpec pencil)
     {
         // The pencil bakes its thickness into the cap, ring and trigger, so each one is built to size.
         var o = new SceneObject($"pencil_{index}", chunkRoot);
-        o.transform.localPosition = new Vector3(0, spec.foot, spec.z);
-        return PencilTemplates.Build(o, spec.height, spec.diameter);
+        o.transform.localPosition = new Vector3(0, pencil.foot, pencil.z);
+        return PencilTemplates.Build(o, pencil.height, pencil.diameter);
     }
 }
