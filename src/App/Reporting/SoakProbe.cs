@@ -56,11 +56,15 @@ public sealed class SoakProbe
         ? new LiveObjectFigures { count = 1, first = count, last = count, min = count, max = count }
         : new LiveObjectFigures { count = f.count + 1, first = f.first, last = count, min = Math.Min(f.min, count), max = Math.Max(f.max, count) };
 
-    /// <summary>At the end of the run a figure still wanted is taken as things stand.</summary>
-    public void RunEnded()
+    /// <summary>
+    /// At the end of the run a figure still wanted is taken the same way: the scenes are unloaded
+    /// first (the run is over), so the last level's size does not count either.
+    /// </summary>
+    public void RunEnded(Runtime runtime)
     {
-        if (m_wantEarly) { m_wantEarly = false; HeapBytesAfterLevel10 = GC.GetTotalMemory(true); }
-        if (m_wantLate) { m_wantLate = false; HeapBytesAfterLevel200 = GC.GetTotalMemory(true); }
+        if (!m_wantEarly && !m_wantLate) return;
+        foreach (var scene in runtime.Scenes.loadedScenes.ToArray()) runtime.Scenes.Unload(scene);
+        BetweenScenes(runtime);
     }
 
     public void Fill(RunReport report)

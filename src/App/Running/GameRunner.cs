@@ -124,7 +124,7 @@ public sealed class GameRunner
         var (am, ap) = m_stats.AllocBytes();
         report.allocBytesPerFrame = new RunReport.AllocFigures { median = am, p99 = ap };
         report.levelsCompleted = m_content.LevelsCompleted;
-        m_soak.RunEnded();
+        m_soak.RunEnded(runtime);
         m_soak.Fill(report);
         m_content.FillReport(report);
     }
