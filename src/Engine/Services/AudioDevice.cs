@@ -14,7 +14,7 @@ public interface IAudioDevice
     void Update();
 }
 
-/// <summary>Plays nothing and remembers what it was asked; voices end after the clip's length of frames.</summary>
+/// <summary>Plays nothing and remembers what it was recently asked; voices end after the clip's length.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     public readonly List<(string clip, float volume, float pitch)> Played = new();
@@ -22,11 +22,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
     {
-        Played.Add((clip.name, volume, pitch));
+        Recording.Add(Played, (clip.name, volume, pitch), RecordingHaptics.Kept);
         m_endsAt[source] = loop ? float.PositiveInfinity : Time.unscaledTime + clip.length / Math.Max(0.01f, pitch);
     }
 
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) => Played.Add((clip.name, volume, pitch));
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => Recording.Add(Played, (clip.name, volume, pitch), RecordingHaptics.Kept);
     public void Stop(AudioSource source) => m_endsAt.Remove(source);
     public bool IsPlaying(AudioSource source) => m_endsAt.TryGetValue(source, out var end) && Time.unscaledTime < end;
     public void SetVolume(AudioSource source, float volume, float pitch) { }
