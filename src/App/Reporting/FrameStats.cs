@@ -1,53 +1,62 @@
 namespace App.Reporting;
 
-/// <summary>Per-frame CPU time and allocation samples, kept in growing arrays outside the measured frame.</summary>
+/// <summary>
+/// Per-frame CPU time and allocation, kept as fixed histograms so that a run of millions of
+/// frames costs the same memory as a short one: CPU time in 1 µs steps up to 100 ms (the exact
+/// maximum is kept beside), allocations in 16-byte steps up to 64 KiB.
+/// </summary>
 public sealed class FrameStats
 {
-    double[] m_ms = new double[4096];
-    long[] m_alloc = new long[4096];
-    int m_count;
-    int m_steadyFrom = -1;
+    const double MsStep = 0.001;
+    const int MsBuckets = 100_000;
+    const int AllocStep = 16;
+    const int AllocBuckets = 4096;
 
-    public int Count => m_count;
+    readonly long[] m_ms = new long[MsBuckets + 1];
+    readonly long[] m_alloc = new long[AllocBuckets + 1];
+    long m_count;
+    long m_allocCount;
+    double m_max;
+    bool m_steady;
+
+    public long Count => m_count;
 
     /// <summary>Allocation figures count from here (after the first level has started).</summary>
-    public void MarkSteadyState()
-    {
-        if (m_steadyFrom < 0) m_steadyFrom = m_count;
-    }
+    public void MarkSteadyState() => m_steady = true;
 
     public void Add(double ms, long allocBytes)
     {
-        if (m_count == m_ms.Length)
-        {
-            Array.Resize(ref m_ms, m_ms.Length * 2);
-            Array.Resize(ref m_alloc, m_alloc.Length * 2);
-        }
-        m_ms[m_count] = ms;
-        m_alloc[m_count] = allocBytes;
         m_count++;
+        if (ms > m_max) m_max = ms;
+        // A hair above the division keeps 0.1 ms in the 0.100 bucket despite binary rounding.
+        m_ms[Math.Clamp((int)(ms / MsStep + 1e-6), 0, MsBuckets)]++;
+        if (!m_steady) return;
+        m_allocCount++;
+        m_alloc[Math.Clamp((int)(allocBytes / AllocStep), 0, AllocBuckets)]++;
     }
 
     public (double median, double p99, double max) FrameMs()
     {
         if (m_count == 0) return (0, 0, 0);
-        var s = m_ms.AsSpan(0, m_count).ToArray();
-        Array.Sort(s);
-        return (Percentile(s, 0.5), Percentile(s, 0.99), s[^1]);
+        return (Percentile(m_ms, m_count, 0.5) * MsStep, Percentile(m_ms, m_count, 0.99) * MsStep, m_max);
     }
 
     public (double median, double p99) AllocBytes()
     {
-        int from = m_steadyFrom < 0 ? Math.Min(m_count, 60) : m_steadyFrom;
-        if (m_count - from <= 0) return (0, 0);
-        var s = m_alloc.AsSpan(from, m_count - from).ToArray().Select(x => (double)x).ToArray();
-        Array.Sort(s);
-        return (Percentile(s, 0.5), Percentile(s, 0.99));
+        if (m_allocCount == 0) return (0, 0);
+        return (Percentile(m_alloc, m_allocCount, 0.5) * AllocStep, Percentile(m_alloc, m_allocCount, 0.99) * AllocStep);
     }
 
-    static double Percentile(double[] sorted, double q)
+    /// <summary>The lower edge of the bucket holding the q-th sample, in bucket steps.</summary>
+    static long Percentile(long[] buckets, long count, double q)
     {
-        int i = (int)Math.Ceiling(q * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+        long rank = Math.Max(1, (long)Math.Ceiling(q * count));
+        long seen = 0;
+        for (int i = 0; i < buckets.Length; i++)
+        {
+            seen += buckets[i];
+            if (seen >= rank) return i;
+        }
+        return buckets.Length - 1;
     }
 }

@@ -24,6 +24,7 @@ public sealed class RunReport
     /// <summary>GC.GetTotalMemory(true) right after the 10th and 200th level of the run; null when not reached.</summary>
     public long? heapBytesAfterLevel10 { get; set; }
     public long? heapBytesAfterLevel200 { get; set; }
+    public long? heapBytesAfterLevel100 { get; set; }
     /// <summary>Live scene objects after each scene load; null when no scene loaded.</summary>
     public LiveObjectFigures? liveObjectsAfterReloads { get; set; }
     public LiveObjectFigures? liveObjectsBetweenLevels { get; set; }

@@ -12,15 +12,18 @@ public sealed class SoakProbe
 {
     public const int EarlyLevel = 10;
     public const int LateLevel = 200;
+    // Levels reach their longest here, so from this one on the heap compares like with like.
+    public const int LongLevel = 100;
 
     int m_levels;
     bool m_loadPending;
 
     public long? HeapBytesAfterLevel10 { get; private set; }
     public long? HeapBytesAfterLevel200 { get; private set; }
+    public long? HeapBytesAfterLevel100 { get; private set; }
     public LiveObjectFigures? LiveObjects { get; private set; }
     public LiveObjectFigures? LiveObjectsBetweenLevels { get; private set; }
-    bool m_wantEarly, m_wantLate;
+    bool m_wantEarly, m_wantLate, m_wantLong;
 
     /// <summary>Called when the old scenes are gone and the next is not built yet.</summary>
     public void BetweenScenes(Runtime runtime)
@@ -28,6 +31,7 @@ public sealed class SoakProbe
         LiveObjectsBetweenLevels = Add(LiveObjectsBetweenLevels, runtime.Scenes.CountObjects());
         if (m_wantEarly) { m_wantEarly = false; HeapBytesAfterLevel10 = GC.GetTotalMemory(true); }
         if (m_wantLate) { m_wantLate = false; HeapBytesAfterLevel200 = GC.GetTotalMemory(true); }
+        if (m_wantLong) { m_wantLong = false; HeapBytesAfterLevel100 = GC.GetTotalMemory(true); }
     }
 
     public void SceneLoaded() => m_loadPending = true;
@@ -48,6 +52,7 @@ public sealed class SoakProbe
         // Taken when the finished level's scene has gone (the next load), or at the end of the run.
         if (before < EarlyLevel && levelsCompleted >= EarlyLevel) m_wantEarly = true;
         if (before < LateLevel && levelsCompleted >= LateLevel) m_wantLate = true;
+        if (before < LongLevel && levelsCompleted >= LongLevel) m_wantLong = true;
     }
 
     void Sample(int count) => LiveObjects = Add(LiveObjects, count);
@@ -62,7 +67,7 @@ public sealed class SoakProbe
     /// </summary>
     public void RunEnded(Runtime runtime)
     {
-        if (!m_wantEarly && !m_wantLate) return;
+        if (!m_wantEarly && !m_wantLate && !m_wantLong) return;
         foreach (var scene in runtime.Scenes.loadedScenes.ToArray()) runtime.Scenes.Unload(scene);
         BetweenScenes(runtime);
     }
@@ -71,6 +76,7 @@ public sealed class SoakProbe
     {
         report.heapBytesAfterLevel10 = HeapBytesAfterLevel10;
         report.heapBytesAfterLevel200 = HeapBytesAfterLevel200;
+        report.heapBytesAfterLevel100 = HeapBytesAfterLevel100;
         report.liveObjectsAfterReloads = LiveObjects;
         report.liveObjectsBetweenLevels = LiveObjectsBetweenLevels;
     }
