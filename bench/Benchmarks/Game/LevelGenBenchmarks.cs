@@ -14,6 +14,9 @@ namespace Benchmarks.Game;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+// One level per measurement: enough of them that the median is a figure and not three samples.
+[WarmupCount(10)]
+[IterationCount(25)]
 public class LevelGenBenchmarks
 {
     Runtime m_runtime = null!;
