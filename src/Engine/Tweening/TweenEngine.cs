@@ -200,40 +200,31 @@ public static class Tweens
 {
     static TweenEngine E => Runtime.Current.Tweens;
 
-    public static TweenHandle Move(Transform transform, Vector3 worldTarget, float duration)
-    {
-        var t = E.Rent(Tween.Kind.Position, duration);
-        t.transform = transform;
-        t.to3 = worldTarget;
-        return new TweenHandle(t);
-    }
+    public static TweenHandle Move(Transform transform, Vector3 worldTarget, float duration) =>
+        new(Rent(Tween.Kind.Position, transform, worldTarget, duration));
 
-    public static TweenHandle MoveLocal(Transform transform, Vector3 localTarget, float duration)
+    public static TweenHandle MoveLocal(Transform transform, Vector3 localTarget, float duration) =>
+        new(Rent(Tween.Kind.LocalPosition, transform, localTarget, duration));
+
+    static Tween Rent(Tween.Kind kind, Transform transform, Vector3 target, float duration)
     {
-        var t = E.Rent(Tween.Kind.LocalPosition, duration);
+        var t = E.Rent(kind, duration);
         t.transform = transform;
-        t.to3 = localTarget;
-        return new TweenHandle(t);
+        t.to3 = target;
+        return t;
     }
 
     /// <summary>Along a cubic Bézier from the current position through two control points to the end.</summary>
     public static TweenHandle MovePath(Transform transform, Vector3 control1, Vector3 control2, Vector3 end, float duration)
     {
-        var t = E.Rent(Tween.Kind.Path, duration);
-        t.transform = transform;
+        var t = Rent(Tween.Kind.Path, transform, end, duration);
         t.c1 = control1;
         t.c2 = control2;
-        t.to3 = end;
         return new TweenHandle(t);
     }
 
-    public static TweenHandle Scale(Transform transform, Vector3 target, float duration)
-    {
-        var t = E.Rent(Tween.Kind.Scale, duration);
-        t.transform = transform;
-        t.to3 = target;
-        return new TweenHandle(t);
-    }
+    public static TweenHandle Scale(Transform transform, Vector3 target, float duration) =>
+        new(Rent(Tween.Kind.Scale, transform, target, duration));
 
     public static TweenHandle Scale(Transform transform, float target, float duration) => Scale(transform, new Vector3(target), duration);
 

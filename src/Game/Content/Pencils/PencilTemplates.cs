@@ -106,7 +106,7 @@ public static class PencilTemplates
     {
         var spot = new SceneObject("perfect_spot", pencil.transform);
         pencil.m_components.perfectSpot = spot.transform;
-        var ring = Part("ring", spot.transform, ContentMeshes.Torus(PencilLook.BodyRadius * d + 0.12f, 0.045f), PencilLook.Ring);
+        var ring = Part("ring", spot.transform, MeshPrimitives.Torus(PencilLook.BodyRadius * d + 0.12f, 0.045f, 32, 8, "ring"), PencilLook.Ring);
         ring.GetComponent<MeshRenderer>()!.castShadows = false;
 
         var burst = new SceneObject("pickup_particles", spot.transform);
