@@ -7,6 +7,9 @@ namespace App.Running;
 /// <summary>Opens the desktop window for a run.</summary>
 internal static class WindowLauncher
 {
+    /// <summary>Acts on the window every loop when set (tests resize, minimise and close the game's window with it).</summary>
+    internal static Action<WindowDriver>? Driver { get; set; }
+
     public static int Run(Runtime runtime, AppOptions options, ScriptedInput script, Func<bool> shouldStop, IGameContent? autoplay)
     {
         var desktop = new DesktopOptions
@@ -16,6 +19,7 @@ internal static class WindowLauncher
             MaxFps = options.MaxFps,
             ScreenshotPath = options.ScreenshotPath,
             FixedDt = options.FixedDt,
+            Driver = Driver,
         };
         if (autoplay != null)
         {

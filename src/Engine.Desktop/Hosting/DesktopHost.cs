@@ -6,6 +6,8 @@ namespace Engine.Desktop;
 /// <summary>Runs a world in a window until it is closed or the caller says stop.</summary>
 public static class DesktopHost
 {
+    const int MinimisedFps = 20;
+
     /// <summary>Statistics of the last <see cref="Run"/>.</summary>
     public static DesktopRunStats? LastRun { get; private set; }
 
@@ -28,12 +30,29 @@ public static class DesktopHost
         window.Attach(runtime);
         if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
         var clock = Stopwatch.StartNew();
+        var driver = options.Driver != null ? new WindowDriver() : null;
         int appliedFps = int.MinValue;
         bool minimized = false, focused = true;
         bool first = true;
         while (!Raylib.WindowShouldClose() && !(shouldStop?.Invoke() ?? false))
         {
-            int want = options.MaxFps == 0 ? 0 : runtime.Clock.targetFrameRate > 0 ? runtime.Clock.targetFrameRate : options.MaxFps;
+            if (driver != null)
+            {
+                driver.screenWidth = window.Width;
+                driver.screenHeight = window.Height;
+                options.Driver!(driver);
+                driver.frame++;
+                if (driver.closeRequested) break;
+            }
+
+            bool min = Raylib.IsWindowMinimized() || (driver?.minimised ?? false);
+            if (min != minimized) { minimized = min; runtime.SendAppPause(min); }
+            bool foc = Raylib.IsWindowFocused();
+            if (foc != focused) { focused = foc; runtime.SendAppFocus(foc); }
+            window.Refresh(min);
+
+            // Nothing is seen while minimised: a few frames a second keep the world alive without burning a core.
+            int want = min ? MinimisedFps : options.MaxFps == 0 ? 0 : runtime.Clock.targetFrameRate > 0 ? runtime.Clock.targetFrameRate : options.MaxFps;
             if (want != appliedFps) { Raylib.SetTargetFPS(want); appliedFps = want; }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -42,11 +61,6 @@ public static class DesktopHost
                 var shot = Path.Combine(runtime.DataPath, "screenshots", $"shavings-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                 if (window.SavePng(shot)) { stats.screenshotsWritten++; runtime.Log.Info($"Screenshot saved to {shot}"); }
             }
-
-            bool min = Raylib.IsWindowMinimized();
-            if (min != minimized) { minimized = min; runtime.SendAppPause(min); }
-            bool foc = Raylib.IsWindowFocused();
-            if (foc != focused) { focused = foc; runtime.SendAppFocus(foc); }
 
             float dt = options.FixedDt || first ? 1f / 60f : Raylib.GetFrameTime();
             first = false;

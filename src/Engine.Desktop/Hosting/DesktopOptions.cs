@@ -15,4 +15,6 @@ public sealed class DesktopOptions
     public IInputSource? ExtraInput;
     /// <summary>Called before every frame (the autoplay player decides here).</summary>
     public Action? BeforeFrame;
+    /// <summary>Called at the start of every loop to act on the window (tests resize, minimise and close it).</summary>
+    public Action<WindowDriver>? Driver;
 }

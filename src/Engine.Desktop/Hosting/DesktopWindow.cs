@@ -11,19 +11,24 @@ public sealed class DesktopWindow : IDisposable
 {
     static bool s_open;
     readonly FrameRenderer m_renderer;
-    readonly DesktopInput m_input = new();
     readonly DesktopScreen m_screen = new();
+    readonly DesktopInput m_input;
     readonly DesktopHaptics m_haptics = new();
     IAudioDevice? m_audio;
     bool m_audioOpened;
     Runtime? m_runtime;
+    bool m_minimised;
     static bool s_warnedNoAudio;
 
     public DesktopInput Input => m_input;
     public DesktopHaptics Haptics => m_haptics;
     public IAudioDevice? Audio => m_audio;
-    public int Width => Raylib.GetRenderWidth();
-    public int Height => Raylib.GetRenderHeight();
+    public DesktopScreen Screen => m_screen;
+    /// <summary>The size the game draws at (the drawable size, capped; kept while minimised).</summary>
+    public int Width => m_screen.width;
+    public int Height => m_screen.height;
+    /// <summary>While minimised the world keeps running but nothing is drawn.</summary>
+    public bool Minimised => m_minimised;
 
     /// <summary>Whether a window can be opened here (raylib ends the process when it cannot).</summary>
     public static bool HasDisplay(out string reason)
@@ -53,6 +58,17 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.MaxFps);
         m_renderer = new FrameRenderer { haptics = m_haptics };
+        m_input = new DesktopInput(m_screen);
+        Refresh(false);
+    }
+
+    /// <summary>Takes this frame's window state: minimised or not, and the drawable size.</summary>
+    public void Refresh(bool minimised)
+    {
+        m_minimised = minimised;
+        // Some platforms report a minimised window as 0x0; that size is never drawn at.
+        if (minimised) m_screen.Update(0, 0);
+        else m_screen.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Opens the window; check <see cref="HasDisplay"/> first.</summary>
@@ -87,7 +103,18 @@ public sealed class DesktopWindow : IDisposable
         runtime.Render = RenderNow;
     }
 
-    void RenderNow() => m_renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    void RenderNow()
+    {
+        if (m_minimised) return;
+        // A picture the GPU cannot hold is drawn smaller and stretched instead.
+        while (!m_renderer.Render(m_screen.width, m_screen.height))
+        {
+            int longest = Math.Max(m_screen.width, m_screen.height);
+            if (longest <= 64) return;
+            m_screen.maxSide = longest / 2;
+            DesktopLog.Warning($"The GPU cannot draw a {longest}-pixel picture; drawing at {m_screen.maxSide} and stretching");
+        }
+    }
 
     /// <summary>Shows the last drawn frame and polls window events.</summary>
     public void Present() => m_renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -96,6 +123,7 @@ public sealed class DesktopWindow : IDisposable
     public FrameCapture RenderFrame(float dt = 1f / 60f)
     {
         if (m_runtime == null) throw new InvalidOperationException("Attach a runtime first");
+        Refresh(false);
         m_runtime.Frame(dt);
         return m_renderer.Capture();
     }

@@ -15,12 +15,18 @@ public sealed class DesktopInput : IInputSource
     readonly int[] m_prevIds = new int[10];
     int m_prevCount;
     bool m_spaceHeld;
+    readonly IScreen m_screen;
+
+    /// <summary>Pointer positions are given in the pixels of <paramref name="screen"/>, the picture the game draws.</summary>
+    public DesktopInput(IScreen screen) => m_screen = screen;
 
     /// <summary>Keys the host handles itself (fullscreen, screenshot) are still passed to the game.</summary>
     public void Poll(InputFrame frame)
     {
-        int h = Raylib.GetRenderHeight();
-        var m = Raylib.GetMousePosition();
+        // Window points to picture pixels: the picture may be smaller than the window (capped) or kept from before a minimise.
+        int h = m_screen.height;
+        var toPicture = new Vector2(m_screen.width / (float)Math.Max(1, Raylib.GetScreenWidth()), h / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var m = Raylib.GetMousePosition() * toPicture;
         frame.pointerPosition = new Vector2(m.X, h - m.Y);
         frame.scrollDelta = Raylib.GetMouseWheelMoveV();
 
@@ -39,7 +45,7 @@ public sealed class DesktopInput : IInputSource
         for (int i = 0; i < n; i++)
         {
             int id = Raylib.GetTouchPointId(i);
-            var p = Raylib.GetTouchPosition(i);
+            var p = Raylib.GetTouchPosition(i) * toPicture;
             bool seen = false;
             for (int k = 0; k < m_prevCount; k++) if (m_prevIds[k] == id) { seen = true; break; }
             m_touches[i] = new Touch { fingerId = id, position = new Vector2(p.X, h - p.Y), phase = seen ? TouchPhase.Moved : TouchPhase.Began };

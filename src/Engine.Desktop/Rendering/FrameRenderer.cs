@@ -27,24 +27,33 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public int Height => m_height;
     public SceneRenderer Scene => m_scene;
 
-    void EnsureTarget(int w, int h)
+    bool EnsureTarget(int w, int h)
     {
         w = Math.Max(1, w); h = Math.Max(1, h);
-        if (m_target.Id != 0 && w == m_width && h == m_height) return;
+        if (m_target.Id != 0 && w == m_width && h == m_height) return true;
         if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
         m_target = Raylib.LoadRenderTexture(w, h);
+        if (!Raylib.IsRenderTextureValid(m_target) || !Rlgl.FramebufferComplete(m_target.Id))
+        {
+            if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
+            m_target = default;
+            m_width = m_height = 0;
+            return false;
+        }
         Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
         m_width = w; m_height = h;
+        return true;
     }
 
-    /// <summary>Draws the running world's frame at the given size into the off-screen picture.</summary>
-    public void Render(int width, int height)
+    /// <summary>Draws the running world's frame at the given size into the off-screen picture; false when the GPU cannot make a picture that big.</summary>
+    public bool Render(int width, int height)
     {
-        EnsureTarget(width, height);
+        if (!EnsureTarget(width, height)) return false;
         Raylib.BeginTextureMode(m_target);
         m_scene.Draw(m_width, m_height);
         m_ui.Draw(m_width, m_height);
         Raylib.EndTextureMode();
+        return true;
     }
 
     /// <summary>Shows the last picture in the window and swaps (which also polls window events).</summary>

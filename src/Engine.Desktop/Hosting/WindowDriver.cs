@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Acts on the open window from inside the host loop, the way a player would: resize, minimise,
+/// restore, close. Tests script runs with it; a run without one pays nothing.
+/// </summary>
+public sealed class WindowDriver
+{
+    internal bool minimised;
+    internal bool closeRequested;
+
+    /// <summary>Loops run so far (0 before the first frame).</summary>
+    public int frame { get; internal set; }
+
+    /// <summary>The drawable size the game draws at now.</summary>
+    public int screenWidth { get; internal set; }
+    public int screenHeight { get; internal set; }
+
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>
+    /// Asks for the window to be minimised and treats it as minimised from the next loop on, so
+    /// the pause and the empty drawable are seen even where nothing minimises windows (no window manager).
+    /// </summary>
+    public void Minimise()
+    {
+        Raylib.MinimizeWindow();
+        minimised = true;
+    }
+
+    public void Restore()
+    {
+        Raylib.RestoreWindow();
+        minimised = false;
+    }
+
+    /// <summary>Ends the loop as the window's close button does.</summary>
+    public void Close() => closeRequested = true;
+}
