@@ -25,6 +25,7 @@ public sealed class WindowAbuseTests : IDisposable
         public readonly List<(int w, int h)> seen = new();
         int m_minimisedAt = -1, m_restoredAt = -1;
         public bool pausedWhileMinimised, resumed, closedOnWinScreen;
+        public (int w, int h) beforeMinimise, whileMinimised;
 
         public void Step(WindowDriver window)
         {
@@ -41,12 +42,14 @@ public sealed class WindowAbuseTests : IDisposable
             // Level 1 under way: minimise it, come back, and resume from the pause menu as a player would.
             if (m_minimisedAt < 0 && SceneManager.currentLevelId == 0 && pause.m_playMenu.m_opened && Time.timeScale > 0)
             {
+                beforeMinimise = (window.screenWidth, window.screenHeight);
                 window.Minimise();
                 m_minimisedAt = f;
             }
             else if (m_minimisedAt >= 0 && m_restoredAt < 0 && f == m_minimisedAt + 20)
             {
                 pausedWhileMinimised = pause.Paused && Time.timeScale == 0f;
+                whileMinimised = (window.screenWidth, window.screenHeight);
                 window.Restore();
                 m_restoredAt = f;
             }
@@ -95,10 +98,10 @@ public sealed class WindowAbuseTests : IDisposable
         Assert.Equal(0, exit);
         var first = Report("window.json");
         AssertClean(first);
-        Console.WriteLine(string.Join(" ", script.seen));
         Assert.Equal(s_sizes.Length, script.seen.Count);
         Assert.All(script.seen, s => Assert.True(s.w is >= 1 and <= DesktopScreen.DefaultMaxSide && s.h is >= 1 and <= DesktopScreen.DefaultMaxSide, $"drawn at {s}"));
         Assert.True(script.pausedWhileMinimised, "minimising pauses the level");
+        Assert.Equal(script.beforeMinimise, script.whileMinimised);
         Assert.True(script.resumed, "the level was resumed after the restore");
         Assert.True(script.closedOnWinScreen, "the window was closed on the win screen");
         Assert.Equal(1, first.GetProperty("levelsCompleted").GetInt32());
