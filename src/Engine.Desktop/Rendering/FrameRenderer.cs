@@ -87,7 +87,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
     /// <summary>Writes the last picture as a PNG; false (and a warning) when it cannot.</summary>
     public bool SavePng(string path)
     {
-        if (m_target.Id == 0) return false;
+        if (m_target.Id == 0)
+        {
+            // Minimised from the start, or the GPU refused every picture: nothing to write.
+            DesktopLog.Warning($"Could not write the screenshot '{path}': no frame was drawn");
+            return false;
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

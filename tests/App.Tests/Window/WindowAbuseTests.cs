@@ -114,5 +114,10 @@ public sealed class WindowAbuseTests : IDisposable
         AssertClean(second);
         Assert.Equal(first.GetProperty("startLevel").GetInt32() + 1, second.GetProperty("startLevel").GetInt32());
         Assert.Equal(money, second.GetProperty("startMoney").GetSingle());
+
+        // Neither run complained; a machine without sound may say so.
+        var complaints = File.ReadLines(Path.Combine(data, "log.txt"))
+            .Where(l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("[warn]", StringComparison.Ordinal) && !l.Contains("No sound device", StringComparison.Ordinal));
+        Assert.Empty(complaints);
     }
 }
