@@ -91,4 +91,39 @@ public sealed class WindowTests
         }
         Assert.Equal(buffersAt50, window.GpuMeshBufferSets);
     }
+
+    sealed class PauseRecorder : SceneComponent
+    {
+        public readonly List<bool> pauses = new();
+        protected override void OnAppPause(bool paused) => pauses.Add(paused);
+    }
+
+    [DisplayFact]
+    public void A_scripted_minimise_pauses_and_restores_the_world_and_a_close_ends_the_run()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        PauseRecorder? recorder = null;
+        Scenes.Register("pausing", _ =>
+        {
+            BuildScene(new Vector3(0, 1, 0), Color.Red);
+            recorder = new SceneObject("recorder").AddComponent<PauseRecorder>();
+        });
+        Scenes.Load("pausing");
+        var sizes = new List<(int, int)>();
+        var options = new DesktopOptions
+        {
+            Width = 200, Height = 300, MaxFps = 0, FixedDt = true,
+            Driver = w =>
+            {
+                sizes.Add((w.screenWidth, w.screenHeight));
+                if (w.frame == 3) w.Minimise();
+                if (w.frame == 6) w.Restore();
+                if (w.frame == 9) w.Close();
+            },
+        };
+        Assert.Equal(0, DesktopHost.Run(rt, options, () => false));
+        Assert.Equal(9, DesktopHost.LastRun!.frames);
+        Assert.Equal(new[] { true, false }, recorder!.pauses);
+        Assert.All(sizes, s => Assert.Equal(sizes[0], s));
+    }
 }
