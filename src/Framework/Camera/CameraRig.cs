@@ -27,7 +27,7 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     Vector3 m_targetedCameraLocalPos;
     Action<CameraTarget>? m_onChange;
 
-    /// <summary>The last rig created; it is not cleared when its scene unloads.</summary>
+    /// <summary>The last rig created; cleared when that rig is destroyed.</summary>
     public static CameraRig? current { get; set; }
     /// <summary>The rendering camera of the last rig created.</summary>
     public static Camera? camera { get; set; }
@@ -59,6 +59,14 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     protected override void OnDisable()
     {
         if (m_onChange != null) CameraTarget.onChange -= m_onChange;
+    }
+
+    // A destroyed rig must not keep its whole scene reachable through the statics.
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+        if (camera != null && camera == m_camera) camera = null;
+        if (uiCamera != null && uiCamera == m_uiCamera) uiCamera = null;
     }
 
     /// <summary>Follows <paramref name="target"/>; an empty target changes nothing.</summary>

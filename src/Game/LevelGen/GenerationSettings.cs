@@ -39,6 +39,18 @@ public class GenerationSettings : DataAsset
 
     public void SetEnvironment(LevelEnvironment environment) => Environment = environment;
 
+    // A level's skin and scenery go with its scene; the asset outlives it and must not keep the
+    // whole finished level reachable until the next level of this look registers its own.
+    internal void Forget(ModelVisual skin)
+    {
+        if (PlayerSkin == skin) PlayerSkin = null;
+    }
+
+    internal void Forget(LevelEnvironment environment)
+    {
+        if (Environment == environment) Environment = null;
+    }
+
     public void SetChunks(StartChunk? start, Chunk[] reguralChunks, Chunk[] elevationChunks, Finish? finish)
     {
         m_startChunk = start;

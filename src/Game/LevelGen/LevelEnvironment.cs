@@ -14,4 +14,6 @@ public class LevelEnvironment : SceneComponent, IInit
     }
 
     public void SetActive(bool state) => sceneObject.SetActive(state);
+
+    protected override void OnDestroy() => m_source?.Forget(this);
 }

@@ -27,6 +27,8 @@ public sealed class ModelVisual : SceneComponent, IInit
 
     public void SetActive(bool state) => sceneObject.SetActive(state);
 
+    protected override void OnDestroy() => m_source?.Forget(this);
+
     public void PlayAction_Animation()
     {
         if (m_animator != null) m_animator.SetTrigger(m_action1Trigger);

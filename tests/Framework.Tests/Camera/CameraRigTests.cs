@@ -23,6 +23,25 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void A_destroyed_rig_lets_go_of_the_statics_but_an_older_one_does_not_clear_the_newer()
+    {
+        using var w = new CameraWorld();
+        var older = w.AddRig();
+        var newer = w.AddRig();
+        var newerCam = w.Cam;
+
+        SceneObject.Destroy(older.sceneObject);
+        HeadlessHost.RunFrames(w.Runtime, 1);
+        Assert.Same(newer, CameraRig.current);
+        Assert.Same(newerCam, CameraRig.camera);
+
+        SceneObject.Destroy(newer.sceneObject);
+        HeadlessHost.RunFrames(w.Runtime, 1);
+        Assert.Null(CameraRig.current);
+        Assert.Null(CameraRig.camera);
+    }
+
+    [Fact]
     public void An_empty_target_changes_neither_target_nor_settings()
     {
         using var w = new CameraWorld();

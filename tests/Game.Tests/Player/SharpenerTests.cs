@@ -91,6 +91,30 @@ public sealed class SharpenerTests
         Assert.False(player.Sharpener.Sharpening);
     }
 
+    [Fact]
+    public void A_destroyed_shavings_mesh_goes_to_the_next_shaving_and_is_no_longer_grown_for_the_old_one()
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f);
+        var player = w.SpawnPlayer(pencil.Top);
+        player.MoveAccrosPencil(pencil);
+        w.Frames(3);
+        var first = Scenes.FindFirst<Scripts.Shaving>(false)!;
+        var mesh = player.Sharpener.ShavingMesh!;
+
+        // Taken away mid-growth (the level ending under it): the mesh is freed, and growing goes on without touching it.
+        SceneObject.Destroy(first.sceneObject);
+        w.Frames(1);
+        Assert.Equal(0, mesh.vertexCount);
+        w.Frames(3);
+        Assert.Equal(0, mesh.vertexCount);
+
+        player.Sharpener.SpawnNewShaving();
+        Assert.Same(mesh, player.Sharpener.ShavingMesh);
+        w.Frames(3);
+        Assert.True(mesh.vertexCount > 0);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(7)]

@@ -220,11 +220,11 @@ public sealed class SharpenerModule : PlayerModule
     {
         ThrowShavingOut();
         var parent = m_modelVisual?.ShavingsParent ?? transform;
-        m_mesh = new Mesh("shaving");
-        // Sized once for the whole growth, so the frames that grow it allocate nothing.
-        if (m_targetedMesh != null) m_mesh.Reserve(m_targetedMesh.vertexCount, m_targetedMesh.TriangleSpan(0).Length);
         m_paint = PaintOf(currentPencil);
         m_shaving = Shaving.Spawn(parent);
+        m_mesh = m_shaving.Mesh;
+        // Sized once for the whole growth, so the frames that grow it allocate nothing.
+        if (m_targetedMesh != null) m_mesh.Reserve(m_targetedMesh.vertexCount, m_targetedMesh.TriangleSpan(0).Length);
         m_shaving.transform.localRotation = Quaternion.Identity;
         UpdateMesh(m_initVertsCount);
         float t = m_rotationDuration;
@@ -277,7 +277,8 @@ public sealed class SharpenerModule : PlayerModule
         m_colors.Clear();
         var source = m_targetedMesh;
         var mesh = m_mesh;
-        if (source == null || mesh == null) return;
+        // A shaving destroyed mid-growth has handed its mesh back for others to use.
+        if (source == null || mesh == null || m_shaving == null || m_shaving.IsDestroyed) return;
 
         int keep = source.vertexCount - removedVerts;
         var verts = source.VertexSpan;

@@ -11,6 +11,10 @@ public sealed class Shaving : SceneComponent
 
     public MeshFilter m_meshFilter = null!;
     public MeshRenderer m_meshRemderer = null!;
+    Mesh? m_mesh;
+
+    /// <summary>This shaving's own mesh, rented for its lifetime.</summary>
+    public Mesh Mesh => m_mesh ??= ShavingMeshes.Rent();
 
     public static Shaving Spawn(Transform parent)
     {
@@ -30,6 +34,14 @@ public sealed class Shaving : SceneComponent
     {
         m_meshFilter.sharedMesh = mesh;
         if (material != null && m_meshRemderer.sharedMaterial != material) m_meshRemderer.sharedMaterial = material;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_mesh == null) return;
+        if (m_meshFilter != null && m_meshFilter.sharedMesh == m_mesh) m_meshFilter.sharedMesh = null;
+        ShavingMeshes.Return(m_mesh);
+        m_mesh = null;
     }
 
     /// <summary>Lets go of the blade and flies off with a push away from <paramref name="from"/>.</summary>

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game.Scripts;
+
+/// <summary>
+/// Meshes of shavings that are gone, kept for the next ones: a level drops dozens of shavings, and
+/// without this every one of them would allocate its whole mesh again.
+/// </summary>
+public static class ShavingMeshes
+{
+    // About two long levels' worth; more than that is left to the collector.
+    const int Kept = 256;
+    static readonly Stack<Mesh> s_free = new();
+
+    public static int FreeCount => s_free.Count;
+
+    public static Mesh Rent() => s_free.TryPop(out var mesh) ? mesh : new Mesh("shaving");
+
+    public static void Return(Mesh mesh)
+    {
+        if (s_free.Count >= Kept || s_free.Contains(mesh)) return;
+        mesh.Clear();
+        s_free.Push(mesh);
+    }
+}
