@@ -14,11 +14,13 @@ public static class RunReportCheck
         ("allocBytesPerFrame.median", 0, true),
     };
 
+    const double MaxHeapGrowth = 1.10;
+
     // Shown without a budget: they show whether anything grows across levels and scene loads.
     static readonly string[] s_shown =
     {
         "frames", "levelsCompleted", "reloads", "errors", "exceptions", "frameMs.max", "allocBytesPerFrame.p99",
-        "heapBytesAfterLevel10", "heapBytesAfterLevel200",
+        "heapBytesAfterLevel10", "heapBytesAfterLevel100", "heapBytesAfterLevel200",
         "liveObjectsAfterReloads.count", "liveObjectsAfterReloads.first", "liveObjectsAfterReloads.last",
         "liveObjectsAfterReloads.min", "liveObjectsAfterReloads.max",
     };
@@ -41,6 +43,14 @@ public static class RunReportCheck
             bool pass = exact ? v == limit : v <= limit;
             ok &= pass;
             output.WriteLine($"{path,-36}{Num(v),14}{budget,14}  {(pass ? "ok" : "MISSED")}");
+        }
+        // A soak's leak figure: the heap after level 200 may be at most a tenth above that after level 10.
+        if (Find(doc.RootElement, "heapBytesAfterLevel10") is double early && Find(doc.RootElement, "heapBytesAfterLevel200") is double late && early > 0)
+        {
+            double ratio = late / early;
+            bool pass = ratio <= MaxHeapGrowth;
+            ok &= pass;
+            output.WriteLine($"{"heap after level 200 / level 10",-36}{Num(ratio),14}{"<= " + Num(MaxHeapGrowth),14}  {(pass ? "ok" : "MISSED")}");
         }
         foreach (var path in s_shown)
             if (Find(doc.RootElement, path) is double v) output.WriteLine($"{path,-36}{Num(v),14}{"-",14}");

@@ -8,6 +8,7 @@ public sealed class TweenEngine
     readonly Runtime m_runtime;
     readonly List<Tween> m_active = new(64);
     readonly Stack<Tween> m_free = new();
+    bool m_advancing;
 
     internal TweenEngine(Runtime runtime) => m_runtime = runtime;
 
@@ -63,7 +64,26 @@ public sealed class TweenEngine
         return n;
     }
 
+    /// <summary>
+    /// Ends the tweens of destroyed objects now rather than at the next frame, so an unloaded
+    /// scene is not kept reachable through them in between.
+    /// </summary>
+    internal void DropDestroyedOwners()
+    {
+        foreach (var t in m_active)
+            if (t.alive && t.Owner is { IsDestroyed: true }) t.alive = false;
+        if (!m_advancing) Squeeze();
+    }
+
     internal void Advance(float scaledDt, float unscaledDt)
+    {
+        m_advancing = true;
+        try { Run(scaledDt, unscaledDt); }
+        finally { m_advancing = false; }
+        Squeeze();
+    }
+
+    void Run(float scaledDt, float unscaledDt)
     {
         int count = m_active.Count;
         for (int i = 0; i < count; i++)
@@ -79,7 +99,11 @@ public sealed class TweenEngine
                 m_runtime.ReportException(e, null);
             }
         }
-        // Squeeze out the dead ones and return them to the pool.
+    }
+
+    // Squeezes out the dead ones and returns them to the pool.
+    void Squeeze()
+    {
         int w = 0;
         for (int r = 0; r < m_active.Count; r++)
         {

@@ -37,6 +37,14 @@ public class LevelController : SceneComponent
         if (m_vibro.CurrentSourcePresented) m_vibro.BindEvent(m_saveWrapper);
     }
 
+    protected override void OnDestroy()
+    {
+        // The bonus asset only borrowed this level's skin and scenery; they go with the level.
+        if (m_bonusLevel == null) return;
+        if (m_bonusLevel.PlayerSkin is { } skin) m_bonusLevel.Forget(skin);
+        if (m_bonusLevel.Environment is { } environment) m_bonusLevel.Forget(environment);
+    }
+
     protected override void OnDisable()
     {
         if (m_saveWrapper == null) return;

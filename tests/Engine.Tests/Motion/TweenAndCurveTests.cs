@@ -69,6 +69,27 @@ public class TweenAndCurveTests
     }
 
     [Fact]
+    public void Unloading_a_scene_ends_its_tweens_at_once_and_keeps_the_others()
+    {
+        using var w = new TestWorld();
+        Transform? inLevel = null;
+        w.Runtime.Scenes.Register("level", _ => inLevel = new SceneObject("pencil").transform);
+        var kept = new SceneObject("ui");
+        w.Runtime.Scenes.KeepAcrossLoads(kept);
+        w.Runtime.Scenes.Load("level");
+        w.Frames(1);
+        var levelTween = Tweens.Move(inLevel!, Vector3.One, 1f);
+        var uiTween = Tweens.Move(kept.transform, Vector3.One, 1f);
+
+        w.Runtime.Scenes.Unload(w.Runtime.Scenes.activeScene!);
+
+        // Before any further frame: nothing of the unloaded scene is held by a running tween.
+        Assert.False(levelTween.IsActive);
+        Assert.True(uiTween.IsActive);
+        Assert.Equal(1, w.Runtime.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Seeded_generators_repeat_and_stay_in_range()
     {
         var a = new SeededRandom(42);
