@@ -33,6 +33,10 @@ internal sealed class BodyBinding
 
     public BodyBinding(Rigidbody owner) => this.owner = owner;
 
+    /// <summary>Whether a force, impulse or move waits for the next step.</summary>
+    public bool HasPending => hasMove || hasRotate || acceleration != Vector3.Zero || velocityChange != Vector3.Zero ||
+        torque != Vector3.Zero || angularImpulse != Vector3.Zero || angularAcceleration != Vector3.Zero || angularVelocityChange != Vector3.Zero;
+
     public void ClearPending()
     {
         acceleration = velocityChange = torque = angularImpulse = angularAcceleration = angularVelocityChange = Vector3.Zero;

@@ -41,7 +41,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 1,
-            AllowDeactivation = false,
+            // Only bodies that ask for it sleep (see Rigidbody.sleepThreshold).
+            AllowDeactivation = true,
         };
         m_contacts = new ContactTracker(runtime, world, m_shapes);
         world.BroadPhaseFilter = new ContactFilter(m_matrix, m_contacts);
@@ -112,6 +113,19 @@ public sealed class PhysicsWorld : IDisposable
         m_topologyDirty = true;
     }
 
+    // Resting bodies (thrown shavings lying about) would otherwise be solved every step for the rest of the level.
+    internal static void ApplySleep(Jitter2.Dynamics.RigidBody body, float threshold)
+    {
+        if (threshold <= 0f)
+        {
+            body.DeactivationTime = TimeSpan.MaxValue;
+            if (!body.IsActive) body.SetActivationState(true);
+            return;
+        }
+        body.DeactivationTime = TimeSpan.FromSeconds(1);
+        body.DeactivationThreshold = (threshold, threshold);
+    }
+
     internal void Register(Rigidbody rb)
     {
         var bb = rb.m_binding!;
@@ -122,7 +136,7 @@ public sealed class PhysicsWorld : IDisposable
 
         var body = world.CreateRigidBody();
         body.Tag = rb;
-        body.DeactivationTime = TimeSpan.MaxValue;
+        ApplySleep(body, rb.sleepThreshold);
         // No linear drag; a little angular drag so tumbling settles.
         body.Damping = (0f, 0.001f);
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -216,6 +230,9 @@ public sealed class PhysicsWorld : IDisposable
         var body = bb.body;
         var rb = bb.owner;
         bool dynamic = body.MotionType == MotionType.Dynamic;
+        // Nothing to add: leave the body alone (writing its velocity back would keep it from sleeping).
+        if (!bb.HasPending) return;
+        if (!body.IsActive) body.SetActivationState(true);
         var v = body.Velocity.ToNumerics();
         var w = body.AngularVelocity.ToNumerics();
         if (dynamic)
@@ -284,6 +301,7 @@ public sealed class PhysicsWorld : IDisposable
             bb.body.Position = (t.position + Vector3.Transform(bb.centerOfMass, rotation)).ToJ();
             bb.body.Orientation = rotation.ToJ();
             bb.stamp = t.changeStamp;
+            if (!bb.body.IsActive) bb.body.SetActivationState(true);
         }
         for (int i = 0; i < m_colliders.Count; i++)
         {

@@ -17,6 +17,7 @@ public sealed class Rigidbody : SceneComponent
     RigidbodyConstraints m_constraints;
     Vector3 m_velocity;
     Vector3 m_angularVelocity;
+    float m_sleepThreshold;
     internal BodyBinding? m_binding;
 
     internal BodyBinding? Live => m_binding is { } b && b.owner == this && b.world != null ? b : null;
@@ -29,7 +30,11 @@ public sealed class Rigidbody : SceneComponent
         {
             if (m_isKinematic) return;
             m_velocity = value;
-            if (Live is { } b) b.body.Velocity = value.ToJ();
+            if (Live is { } b)
+            {
+                b.body.Velocity = value.ToJ();
+                if (value != Vector3.Zero && !b.body.IsActive) b.body.SetActivationState(true);
+            }
         }
     }
 
@@ -41,7 +46,11 @@ public sealed class Rigidbody : SceneComponent
         {
             if (m_isKinematic) return;
             m_angularVelocity = value;
-            if (Live is { } b) b.body.AngularVelocity = value.ToJ();
+            if (Live is { } b)
+            {
+                b.body.AngularVelocity = value.ToJ();
+                if (value != Vector3.Zero && !b.body.IsActive) b.body.SetActivationState(true);
+            }
         }
     }
 
@@ -190,8 +199,26 @@ public sealed class Rigidbody : SceneComponent
         AddForceAtPosition(dir * (explosionForce * falloff), nearest, mode);
     }
 
-    public bool IsSleeping() => false;
-    public void WakeUp() { }
+    /// <summary>
+    /// Speed (units or radians per second) under which a body that stays still for a second goes
+    /// to sleep and costs nothing until something moves it; 0, the default, never sleeps.
+    /// </summary>
+    public float sleepThreshold
+    {
+        get => m_sleepThreshold;
+        set
+        {
+            m_sleepThreshold = MathF.Max(0f, value);
+            if (Live is { } b) PhysicsWorld.ApplySleep(b.body, m_sleepThreshold);
+        }
+    }
+
+    public bool IsSleeping() => Live is { } b && !b.body.IsActive;
+
+    public void WakeUp()
+    {
+        if (Live is { } b && !b.body.IsActive) b.body.SetActivationState(true);
+    }
 
     protected override void OnEnable()
     {

@@ -237,4 +237,26 @@ public class RigidbodyTests
         Assert.InRange(root.transform.position.Y, 1.2f, 1.3f);
         Assert.Same(rb, foot.GetComponent<SphereCollider>()!.attachedRigidbody);
     }
+
+    [Fact]
+    public void A_body_that_may_sleep_sleeps_at_rest_holds_its_place_and_wakes_when_pushed_while_others_never_sleep()
+    {
+        using var s = new PhysicsScene();
+        PhysicsScene.Ground();
+        var sleeper = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0f, 2f, 0f), 0.5f));
+        sleeper.sleepThreshold = 0.05f;
+        var awake = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(5f, 2f, 0f), 0.5f));
+
+        s.Step(200);
+        Assert.True(sleeper.IsSleeping());
+        Assert.False(awake.IsSleeping());
+        var rest = sleeper.transform.position;
+        s.Step(20);
+        Assert.Equal(rest, sleeper.transform.position);
+
+        sleeper.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        s.Step(5);
+        Assert.False(sleeper.IsSleeping());
+        Assert.True(sleeper.transform.position.Y > rest.Y + 0.1f);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class Shaving : SceneComponent
 {
     /// <summary>Light enough that the throw sends it flying.</summary>
     const float ThrownMass = 0.05f;
+    const float RestingSpeed = 0.05f;
 
     public MeshFilter m_meshFilter = null!;
     public MeshRenderer m_meshRemderer = null!;
@@ -50,6 +51,8 @@ public sealed class Shaving : SceneComponent
         transform.SetParent(null, true);
         var body = sceneObject.AddComponent<Rigidbody>();
         body.mass = ThrownMass;
+        // Once it lies still it stays put for the rest of the level, so let it sleep.
+        body.sleepThreshold = RestingSpeed;
         sceneObject.AddComponent<BoxCollider>();
         body.AddExplosionForce(20f, from, 20f, 0.3f);
     }
