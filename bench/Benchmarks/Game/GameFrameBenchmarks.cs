@@ -8,7 +8,7 @@ namespace Benchmarks.Game;
 /// <summary>
 /// One frame of the real game (update, physics, game logic; no rendering) in three moments of
 /// play: while sharpening, during a leap and on the finish pencil. Before each measured frame the
-/// autoplayed game is advanced until it is in that moment; the figure is per frame.
+/// autoplayed game is advanced until it has been in that moment for a few frames; the figure is per frame.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -59,14 +59,32 @@ public class GameFrameBenchmarks
 
     static PlayerController? Player => Scenes.FindFirst<PlayerController>(false);
 
+    static bool Sharpening() => Player is { } p && p.Sharpener.Sharpening;
+    static bool Leaping() => Player is { } p && p.ParabolaMover.Moving;
+    static bool Finishing() => Scenes.FindFirst<global::Game.Scripts.Finish>(false) is { FinishStarted: true };
+
+    // The moment must have lasted a few frames already: its first frame is the event that starts it
+    // (a landing, a jump, the finish taking the player), not a typical frame of it.
+    const int Settled = 4;
+
+    void AdvanceInto(Func<bool> moment, int maxFrames)
+    {
+        int inside = 0;
+        for (int i = 0; i < maxFrames && inside < Settled; i++)
+        {
+            Frame();
+            inside = moment() ? inside + 1 : 0;
+        }
+    }
+
     [IterationSetup(Target = nameof(FrameWhileSharpening))]
-    public void ToSharpening() => Advance(() => Player is { } p && p.Sharpener.Sharpening, 60 * 120);
+    public void ToSharpening() => AdvanceInto(Sharpening, 60 * 120);
 
     [IterationSetup(Target = nameof(FrameDuringLeap))]
-    public void ToLeap() => Advance(() => Player is { } p && p.ParabolaMover.Moving, 60 * 120);
+    public void ToLeap() => AdvanceInto(Leaping, 60 * 120);
 
     [IterationSetup(Target = nameof(FrameAtFinish))]
-    public void ToFinish() => Advance(() => Scenes.FindFirst<global::Game.Scripts.Finish>(false) is { FinishStarted: true }, 60 * 600);
+    public void ToFinish() => AdvanceInto(Finishing, 60 * 600);
 
     // Six frames per measurement (a tenth of a second, five physics steps), all inside the moment.
     const int Frames = 6;

@@ -8,8 +8,9 @@ namespace Game.Scripts;
 /// </summary>
 public static class ShavingMeshes
 {
-    // About two long levels' worth; more than that is left to the collector.
-    const int Kept = 256;
+    // Enough for the start of every level; kept small because the free meshes stay alive between
+    // levels, and a long level drops far more shavings than are worth holding on to.
+    const int Kept = 32;
     static readonly Stack<Mesh> s_free = new();
 
     public static int FreeCount => s_free.Count;
