@@ -250,6 +250,30 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// Drops the touches and overlaps between destroyed colliders now instead of at the next step,
+    /// so an unloaded scene is not held in between. One with a surviving side still ends normally.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        int w = 0;
+        for (int r = 0; r < m_touches.Count; r++)
+        {
+            var t = m_touches[r];
+            if (t.a.IsDestroyed && t.b.IsDestroyed) { m_touchKeys.Remove((t.key1, t.key2)); continue; }
+            m_touches[w++] = t;
+        }
+        m_touches.RemoveRange(w, m_touches.Count - w);
+        w = 0;
+        for (int r = 0; r < m_previous.Count; r++)
+        {
+            var p = m_previous[r];
+            if (p.a.IsDestroyed && p.b.IsDestroyed) { m_previousKeys.Remove(p.key); continue; }
+            m_previous[w++] = p;
+        }
+        m_previous.RemoveRange(w, m_previous.Count - w);
+    }
+
     /// <summary>Forgets everything (the world is being torn down).</summary>
     public void Clear()
     {

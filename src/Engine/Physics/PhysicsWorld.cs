@@ -170,12 +170,14 @@ public sealed class PhysicsWorld : IDisposable
         {
             var cb = c.m_binding!;
             if (cb.shape != null) m_shapes.Remove(cb.shape.ShapeId);
+            cb.shape?.Detach();
             cb.shape = null;
             cb.bound = false;
         }
         bb.colliders.Clear();
         bb.body.BeginCollide -= m_contacts.onBeginCollide;
         world.Remove(bb.body);
+        bb.body.Tag = null;
         int last = m_bodies.Count - 1;
         var moved = m_bodies[last];
         m_bodies[bb.slot] = moved;
@@ -212,6 +214,9 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal void DispatchContacts() => m_contacts.Dispatch();
+
+    /// <summary>Lets go of the contact records of destroyed colliders (after a scene unloads).</summary>
+    internal void ForgetDestroyed() => m_contacts.ForgetDestroyed();
 
     /// <summary>Brings the world up to date before a query made between steps.</summary>
     internal void SyncForQueries()
@@ -410,6 +415,7 @@ public sealed class PhysicsWorld : IDisposable
         if (b.staticBody != null)
         {
             world.Remove(b.staticBody);
+            b.staticBody.Tag = null;
             b.staticBody = null;
         }
         else if (b.host?.m_binding is { } hb && hb.owner == b.host && hb.world == this)
@@ -420,6 +426,7 @@ public sealed class PhysicsWorld : IDisposable
             m_topologyDirty = true;
         }
         if (b.shape != null) m_shapes.Remove(b.shape.ShapeId);
+        b.shape?.Detach();
         b.shape = null;
         b.bound = false;
     }
@@ -436,6 +443,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var cb = c.m_binding!;
             if (cb.shape != null) m_shapes.Remove(cb.shape.ShapeId);
+            cb.shape?.Detach();
             cb.shape = null;
         }
         body.ClearShapes(MassInertiaUpdateMode.Preserve);

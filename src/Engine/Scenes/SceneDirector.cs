@@ -128,6 +128,7 @@ public sealed class SceneDirector
         if (scene.IsPersistent || !m_loaded.Remove(scene)) return;
         foreach (var root in scene.rootObjects.ToArray()) m_runtime.Lifecycle.DestroyNow(root);
         m_runtime.Tweens.DropDestroyedOwners();
+        m_runtime.Physics.ForgetDestroyed();
         scene.isLoaded = false;
         if (m_active == scene) m_active = m_loaded.Count > 0 ? m_loaded[^1] : null;
         sceneUnloaded?.Invoke(scene);

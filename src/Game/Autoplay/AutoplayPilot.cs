@@ -23,9 +23,12 @@ public sealed class AutoplayPilot
     float m_targetMultiplier = -1f;
     float m_lastTap = -10f;
 
+    Runtime? m_watched;
+
     public void Step(ScriptedInput input)
     {
         m_random ??= new SeededRandom(Time.tickCount);
+        Watch(Runtime.Current);
         // A level waiting, frozen, behind "tap to play": tap it like a player would.
         if (Interface.LevelScreens.WaitingForTap)
         {
@@ -67,6 +70,20 @@ public sealed class AutoplayPilot
             return;
         }
         if (vy < 0f && NextTop(player) is { } top && player.transform.position.Y < top.Y - RecoverBelowTop) Tap(input);
+    }
+
+    // The pilot lives outside the scenes: it lets go of a level's player when the level unloads, or
+    // it would keep the whole finished level alive until the next one is played.
+    void Watch(Runtime runtime)
+    {
+        if (ReferenceEquals(m_watched, runtime)) return;
+        m_watched = runtime;
+        runtime.Scenes.sceneUnloaded += _ =>
+        {
+            if (m_player != null && !m_player.IsDestroyed) return;
+            m_player = null;
+            m_finish = null;
+        };
     }
 
     bool FindPlayer()

@@ -19,6 +19,26 @@ public sealed class LevelProgressMeter : SceneComponent
     PlayerController? m_player;
     float m_startDistance;
 
+    protected override void OnEnable() => Runtime.Current.Scenes.sceneUnloaded += m_onUnloaded ??= ForgetPlayer;
+
+    Action<Scene>? m_onUnloaded;
+
+    // The player goes with its level: holding on to it until the next level's player shows up would
+    // keep the whole finished level alive in between.
+    void ForgetPlayer(Scene _)
+    {
+        if (m_player != null && m_player.IsDestroyed) m_player = null;
+        m_found.Clear();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_onUnloaded != null && Runtime.TryCurrent is { } rt) rt.Scenes.sceneUnloaded -= m_onUnloaded;
+        // Switched off (the tutorial over): nothing to follow until switched on again.
+        m_player = null;
+        m_found.Clear();
+    }
+
     protected override void OnFrame()
     {
         if (!Track(out var player)) return;

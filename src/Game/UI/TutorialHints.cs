@@ -24,7 +24,29 @@ public sealed class TutorialHints : SceneComponent
 
     public Hint Shown => m_shown;
 
-    protected override void OnEnable() => m_shown = Hint.None;
+    protected override void OnEnable()
+    {
+        m_shown = Hint.None;
+        Runtime.Current.Scenes.sceneUnloaded += m_onUnloaded ??= ForgetPlayer;
+    }
+
+    Action<Scene>? m_onUnloaded;
+
+    // The player goes with its level: holding on to it until the next level's player shows up would
+    // keep the whole finished level alive in between.
+    void ForgetPlayer(Scene _)
+    {
+        if (m_player != null && m_player.IsDestroyed) m_player = null;
+        m_found.Clear();
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_onUnloaded != null && Runtime.TryCurrent is { } rt) rt.Scenes.sceneUnloaded -= m_onUnloaded;
+        // Switched off (the tutorial over): nothing to follow until switched on again.
+        m_player = null;
+        m_found.Clear();
+    }
 
     protected override void OnFrame()
     {

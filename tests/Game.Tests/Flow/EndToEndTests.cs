@@ -38,4 +38,32 @@ public sealed class EndToEndTests
         run.Play(levels: 6, maxSeconds: 3600);
         return (run.Content.LevelsCompleted, run.Content.LevelsStarted, run.Content.Reloads, run.Content.Money, run.Runtime.Clock.frameCount);
     }
+
+    [Fact]
+    public void A_finished_level_is_gone_between_levels_nothing_outside_the_scenes_holds_it()
+    {
+        using var run = new GameRun(7);
+        while (!run.Content.InSteadyState) run.Play(levels: 1, maxSeconds: run.Runtime.Clock.time + 1f);
+        int completed = run.Content.LevelsCompleted;
+        var level = WatchPlayer();
+        bool? heldBetweenLevels = null;
+        run.Runtime.Scenes.betweenScenes += () =>
+        {
+            if (heldBetweenLevels != null) return;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            heldBetweenLevels = level.TryGetTarget(out _);
+        };
+
+        run.Play(levels: completed + 1, maxSeconds: 3600);
+        run.Play(levels: completed + 2, maxSeconds: run.Runtime.Clock.time + 1f);
+
+        Assert.NotNull(heldBetweenLevels);
+        Assert.False(heldBetweenLevels);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Scripts.Player.PlayerController> WatchPlayer() =>
+        new(Scenes.FindFirst<Scripts.Player.PlayerController>(false)!);
 }
