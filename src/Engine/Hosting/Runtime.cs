@@ -164,6 +164,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        try { Scenes.TearDown(); }
+        catch (Exception e) { ReportException(e, null); }
         Physics.Dispose();
         m_fileSink?.Dispose();
         if (s_current == this) s_current = null;

@@ -122,6 +122,17 @@ public sealed class SceneDirector
         sceneLoaded?.Invoke(scene, mode);
     }
 
+    /// <summary>
+    /// The world is going away: everything still alive, the keep-across-loads objects too, gets its
+    /// disable and destroy hooks, so nothing stays subscribed to process-wide events.
+    /// </summary>
+    internal void TearDown()
+    {
+        foreach (var s in m_loaded.ToArray()) Unload(s);
+        foreach (var root in m_persistent.rootObjects.ToArray()) m_runtime.Lifecycle.DestroyNow(root);
+        m_active = null;
+    }
+
     /// <summary>Unloads a scene now: disable hooks, then destroy hooks of everything in it.</summary>
     public void Unload(Scene scene)
     {
