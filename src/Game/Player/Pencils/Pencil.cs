@@ -171,6 +171,7 @@ public sealed class Pencil : SceneComponent, IPencil
         if (m_components.pickupParticles is { } particles)
         {
             particles.transform.SetParent(transform, true);
+            particles.enabled = true;
             particles.Burst();
         }
         RingCollected = true;
