@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Game.Scripts.Player;
@@ -21,6 +22,7 @@ public class Chunk : SceneComponent
     public Vector3 EndOffset => m_endPoint;
 
     /// <summary>Colours the pencils and gives some a perfect spot; the draw order is binding for reproducing a level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Chunk Init(GenerationSettings settings, int levelId, SeededRandom random)
     {
         var colors = settings.Colors;

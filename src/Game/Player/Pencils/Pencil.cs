@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine;
 using Orbisk.GameData.DataObjects;
@@ -84,6 +85,7 @@ public sealed class Pencil : SceneComponent, IPencil
     public float PerfectSpotTolerance => m_dependencies.perfectSpotTolorence.Value;
 
     /// <summary>Colours the pencil and places its perfect spot (a fraction of its height; negative for none).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pencil Init(Color color, float perfectSpotPos = -1f)
     {
         var setters = m_components.colorSetters;
