@@ -13,6 +13,11 @@ internal sealed class CopyPlan
     public readonly Action<object, Instantiator.Context>? fix;
     /// <summary>The copy of an array, list or dictionary.</summary>
     public readonly Func<object, Instantiator.Context, object>? copy;
+    Func<object, object> m_clone = CopyPlans.ShallowCopy;
+    int m_clones;
+
+    // Compiling a copier costs about as much as a few hundred copies, so only types copied often get one.
+    const int CompileAfter = 32;
 
     public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
     {
@@ -20,5 +25,12 @@ internal sealed class CopyPlan
         this.kind = kind;
         this.fix = fix;
         this.copy = copy;
+    }
+
+    /// <summary>A copy of a record or component with the same field values, before its fix-up.</summary>
+    public object Clone(object value)
+    {
+        if (m_clones < CompileAfter && ++m_clones == CompileAfter) m_clone = CopyPlans.CompileClone(type) ?? m_clone;
+        return m_clone(value);
     }
 }

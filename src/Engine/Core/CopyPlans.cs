@@ -18,6 +18,8 @@ internal static class CopyPlans
 
     public static object Clone(object value) => s_memberwiseClone(value);
 
+    public static Func<object, object> ShallowCopy => s_memberwiseClone;
+
     public static CopyPlan For(Type type) =>
         s_plans.TryGetValue(type, out var plan) ? plan : s_plans.GetOrAdd(type, static t => Build(t));
 
@@ -140,6 +142,44 @@ internal static class CopyPlans
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object, Instantiator.Context>>(known.ToArray());
     }
+
+    /// <summary>
+    /// Compiles a field-by-field copy of one class: a bare instance (no constructor runs, as with
+    /// MemberwiseClone) whose fields are loaded from the original one by one. Several times faster than
+    /// MemberwiseClone, which goes through the runtime for every object. Null for a type it cannot make.
+    /// </summary>
+    public static Func<object, object>? CompileClone(Type type)
+    {
+        if (type.IsAbstract || type.IsArray || type.IsValueType || type.ContainsGenericParameters || type.IsCOMObject) return null;
+        var fields = new List<FieldInfo>();
+        for (var cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
+            fields.AddRange(cur.GetFields(Declared));
+        var method = new DynamicMethod($"Clone_{type.Name}", typeof(object), [typeof(object)], typeof(CopyPlans).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldtoken, type);
+        il.Emit(OpCodes.Call, s_typeFromHandle);
+        il.Emit(OpCodes.Call, s_uninitialized);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var f in fields)
+        {
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ldloc, dst);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    }
+
+    static readonly MethodInfo s_typeFromHandle = typeof(Type).GetMethod(nameof(Type.GetTypeFromHandle))!;
+    static readonly MethodInfo s_uninitialized = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.GetUninitializedObject))!;
 
     /// <summary>Whether a field's values are usually of exactly its declared type (checked at run time, with the general path as fallback).</summary>
     static bool IsExact(Type t) => !t.IsInterface && !t.IsAbstract && t != typeof(object);

@@ -118,7 +118,7 @@ internal static class Instantiator
             var plan = plans[i];
             if (plan == null || plan.type != type) plans[i] = plan = CopyPlans.For(type);
             ctx.plans.Add(plan);
-            var copy = (SceneComponent)CopyPlans.Clone(c);
+            var copy = (SceneComponent)plan.Clone(c);
             copy.ResetForCopy();
             copy.m_owner = dst;
             dst.m_components.Add(copy);
@@ -207,7 +207,7 @@ internal static class Instantiator
         }
         if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
         // A plain record (or a closure): copy by value, keeping identity within this copy.
-        var clone = CopyPlans.Clone(value);
+        var clone = plan.Clone(value);
         ctx.map.Set(value, clone);
         plan.fix?.Invoke(clone, ctx);
         return clone;

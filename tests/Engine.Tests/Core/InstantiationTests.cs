@@ -54,19 +54,31 @@ public class InstantiationTests
         return (t, h, outside, settings);
     }
 
-    public static TheoryData<string> Cases => new()
+    static readonly string[] s_kinds =
     {
         "internal transform remapped", "internal component remapped", "external object shared",
         "data asset shared", "nested record copied", "record keeps identity", "array remapped",
         "list remapped", "delegate rebound", "template untouched",
     };
 
+    // Types copied often switch to a compiled copier, so each case is checked on an early and a late copy.
+    public static TheoryData<string, int> Cases()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var kind in s_kinds)
+            foreach (int earlier in new[] { 0, 40 })
+                data.Add(kind, earlier);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Copies_remap_inside_references_share_outside_ones_and_copy_records(string kind)
+    public void Copies_remap_inside_references_share_outside_ones_and_copy_records(string kind, int earlierCopies)
     {
         using var w = new TestWorld();
         var (template, h, outside, settings) = Build();
+        h.calls = 5;
+        for (int i = 0; i < earlierCopies; i++) SceneObject.Instantiate(template);
         var copy = SceneObject.Instantiate(template);
         var c = copy.GetComponent<Holder>()!;
         var copyEnd = copy.transform.Find("end")!;
@@ -89,14 +101,16 @@ public class InstantiationTests
             case "list remapped": Assert.Same(c.sibling, c.holders[0]); break;
             case "delegate rebound":
                 c.callback!();
-                Assert.Equal(1, c.calls);
-                Assert.Equal(0, h.calls);
+                Assert.Equal(6, c.calls);
+                Assert.Equal(5, h.calls);
                 break;
             default:
                 Assert.True(template.isTemplate);
                 Assert.False(template.activeInHierarchy);
                 Assert.Equal(new Vector3(0, 0, 5), template.transform.Find("end")!.localPosition);
                 Assert.True(copy.activeInHierarchy);
+                // State kept in the component base class comes along too.
+                Assert.True(c.isActiveAndEnabled);
                 break;
         }
     }
