@@ -29,6 +29,8 @@ internal static class CopyPlans
         if (IsShared(t)) return new CopyPlan(t, CopyKind.Shared, null, null);
         if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Delegate, null, null);
         if (t.IsValueType) return new CopyPlan(t, CopyKind.Boxed, CompileFix(t), null);
+        if (t.IsSZArray && !t.GetElementType()!.IsPointer && !t.GetElementType()!.IsByRefLike)
+            return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(ArrayCopier), [t.GetElementType()!]));
         if (t.IsArray)
         {
             bool deep = NeedsDeepCopy(t.GetElementType()!);
@@ -45,6 +47,12 @@ internal static class CopyPlans
     static Func<object, Instantiator.Context, object> MakeCopier(string name, Type[] args) =>
         (Func<object, Instantiator.Context, object>)typeof(CopyPlans).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
             .MakeGenericMethod(args).Invoke(null, null)!;
+
+    static Func<object, Instantiator.Context, object> ArrayCopier<T>()
+    {
+        bool deep = NeedsDeepCopy(typeof(T));
+        return (v, ctx) => Instantiator.CopyArray((T[])v, ctx, deep);
+    }
 
     static Func<object, Instantiator.Context, object> ListCopier<T>()
     {

@@ -234,6 +234,27 @@ internal static class Instantiator
         return copy;
     }
 
+    /// <summary>
+    /// A one-dimensional array (of exactly <typeparamref name="T"/>[], as plans go by the run-time type):
+    /// a new array filled by a block copy, far cheaper than Array.Clone.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static T[] CopyArray<T>(T[] array, Context ctx, bool deep)
+    {
+        var copy = new T[array.Length];
+        array.AsSpan().CopyTo(copy);
+        ctx.map.Set(array, copy);
+        if (!deep) return copy;
+        for (int i = 0; i < copy.Length; i++)
+        {
+            object? item = copy[i];
+            if (item == null) continue;
+            var c = CopyValue(item, ctx);
+            if (!ReferenceEquals(c, item)) copy[i] = (T)c!;
+        }
+        return copy;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
     {
