@@ -18,7 +18,7 @@ internal static class PencilMeshes
     public static Mesh Body => s_body ??= MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, PencilLook.BodyHeight, 6, false, "pencil_body");
 
     /// <summary>Wood cone (sub-mesh 0) with the graphite point on it (sub-mesh 1), base at y 0.</summary>
-    public static Mesh SharpTop => s_sharpTop ??= Combine("pencil_sharp_top",
+    public static Mesh SharpTop => s_sharpTop ??= MeshParts.Combine("pencil_sharp_top",
         (MeshPrimitives.Frustum(PencilLook.BodyRadius * 0.97f, PencilLook.GraphiteRadius, WoodHeight, 12, true), Vector3.Zero),
         (MeshPrimitives.Cone(PencilLook.GraphiteRadius, PencilLook.GraphiteHeight, 10, true), new Vector3(0f, WoodHeight, 0f)));
 
@@ -37,7 +37,7 @@ internal static class PencilMeshes
         float bottom = (h * d - h - b) / s;
         float top = ((h + b) * d - h - b) / s;
         float height = MathF.Max(0.005f, top - bottom);
-        mesh = Combine("pencil_cap",
+        mesh = MeshParts.Combine("pencil_cap",
             (MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, height, 6, false), new Vector3(0f, bottom, 0f)),
             (MeshPrimitives.Cylinder(PencilLook.BodyRadius * 0.72f, 0.01f, 12, true), new Vector3(0f, bottom + height + 0.002f, 0f)),
             (MeshPrimitives.Cylinder(PencilLook.GraphiteRadius, 0.012f, 10, true), new Vector3(0f, bottom + height + 0.004f, 0f)));
@@ -51,54 +51,6 @@ internal static class PencilMeshes
         if (s_rings.TryGetValue(d, out var mesh)) return mesh;
         mesh = MeshPrimitives.Torus(PencilLook.BodyRadius * d + 0.12f, 0.045f, 32, 8, "ring");
         s_rings.Add(d, mesh);
-        return mesh;
-    }
-
-    /// <summary>One mesh holding each part, moved by its offset, as its own sub-mesh in the given order.</summary>
-    public static Mesh Combine(string name, params (Mesh mesh, Vector3 offset)[] parts)
-    {
-        int vertices = 0;
-        bool normals = true, uvs = true, colors = true;
-        foreach (var (m, _) in parts)
-        {
-            vertices += m.vertexCount;
-            normals &= m.HasNormals;
-            uvs &= m.HasUV;
-            colors &= m.HasColors;
-        }
-        var v = new Vector3[vertices];
-        var n = normals ? new Vector3[vertices] : [];
-        var uv = uvs ? new Vector2[vertices] : [];
-        var c = colors ? new Color[vertices] : [];
-        int at = 0;
-        foreach (var (m, offset) in parts)
-        {
-            var src = m.VertexSpan;
-            for (int i = 0; i < src.Length; i++) v[at + i] = src[i] + offset;
-            if (normals) m.NormalSpan.CopyTo(n.AsSpan(at));
-            if (uvs) m.UVSpan.CopyTo(uv.AsSpan(at));
-            if (colors) m.ColorSpan.CopyTo(c.AsSpan(at));
-            at += src.Length;
-        }
-
-        var mesh = new Mesh(name);
-        mesh.SetVertices(v);
-        mesh.SetNormals(n);
-        mesh.SetUVs(uv);
-        mesh.SetColors(c);
-        mesh.subMeshCount = parts.Length;
-        at = 0;
-        for (int p = 0; p < parts.Length; p++)
-        {
-            var m = parts[p].mesh;
-            // Each part's triangles in its own sub-mesh, after the parts before it.
-            var tris = new List<int>();
-            for (int s = 0; s < m.subMeshCount; s++)
-                foreach (int i in m.TriangleSpan(s)) tris.Add(i + at);
-            mesh.SetTriangles(tris, p);
-            at += m.vertexCount;
-        }
-        mesh.RecalculateBounds();
         return mesh;
     }
 }

@@ -101,6 +101,8 @@ public static class PencilTemplates
     {
         var spot = Part("perfect_spot", pencil.transform, PencilMeshes.Ring(d), PencilLook.Ring);
         spot.GetComponent<MeshRenderer>()!.castShadows = false;
+        // Hidden until the pencil is given a spot: pencils without one never switch it on.
+        spot.SetActive(false);
         pencil.m_components.perfectSpot = spot.transform;
 
         var burst = new SceneObject("pickup_particles", spot.transform);

@@ -102,6 +102,8 @@ public sealed class Pencil : SceneComponent, IPencil
             return this;
         }
 
+        // Templates may keep the spot hidden until a pencil is given one.
+        spot.sceneObject.SetActive(true);
         var scale = spot.localScale;
         Tweens.Scale(spot, scale * m_pulsation.toMult, m_pulsation.dur)
             .SetEase(m_pulsation.curve)
