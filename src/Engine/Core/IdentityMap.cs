@@ -60,6 +60,7 @@ internal sealed class IdentityMap
         m_used[m_count++] = i;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear()
     {
         // Only the slots in use are cleared, so a big table costs nothing for a small copy.

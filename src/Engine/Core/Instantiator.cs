@@ -27,6 +27,7 @@ internal static class Instantiator
         public readonly List<CopyPlan> plans = new(128);
         public readonly List<SceneObject> originals = new(64);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Clear()
         {
             foreach (var o in originals) o.m_copy = null;
