@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -28,6 +30,7 @@ internal sealed class CopyPlan
     }
 
     /// <summary>A copy of a record or component with the same field values, before its fix-up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public object Clone(object value)
     {
         if (m_clones < CompileAfter && ++m_clones == CompileAfter) m_clone = CopyPlans.CompileClone(type) ?? m_clone;

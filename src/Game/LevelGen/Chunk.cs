@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Extensions;
