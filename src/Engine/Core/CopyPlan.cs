@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -15,25 +13,16 @@ internal sealed class CopyPlan
     public readonly Action<object, Instantiator.Context>? fix;
     /// <summary>The copy of an array, list or dictionary.</summary>
     public readonly Func<object, Instantiator.Context, object>? copy;
-    Func<object, object> m_clone = CopyPlans.ShallowCopy;
-    int m_clones;
+    /// <summary>A copy of a record or component with the same field values, before its fix-up.</summary>
+    public readonly Func<object, object> clone;
 
-    // Compiling a copier costs about as much as a few hundred copies, so only types copied often get one.
-    const int CompileAfter = 32;
-
-    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
+    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy,
+        Func<object, object>? clone = null)
     {
         this.type = type;
         this.kind = kind;
         this.fix = fix;
         this.copy = copy;
-    }
-
-    /// <summary>A copy of a record or component with the same field values, before its fix-up.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public object Clone(object value)
-    {
-        if (m_clones < CompileAfter && ++m_clones == CompileAfter) m_clone = CopyPlans.CompileClone(type) ?? m_clone;
-        return m_clone(value);
+        this.clone = clone ?? CopyPlans.ShallowCopy;
     }
 }

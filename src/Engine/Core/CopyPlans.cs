@@ -25,7 +25,7 @@ internal static class CopyPlans
 
     static CopyPlan Build(Type t)
     {
-        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
+        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null, CompileClone(t));
         if (IsShared(t)) return new CopyPlan(t, CopyKind.Shared, null, null);
         if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Delegate, null, null);
         if (t.IsValueType) return new CopyPlan(t, CopyKind.Boxed, CompileFix(t), null);
@@ -41,7 +41,7 @@ internal static class CopyPlans
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
             return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(DictionaryCopier), t.GetGenericArguments()));
         if (t.Namespace != null && t.Namespace.StartsWith("System", StringComparison.Ordinal)) return new CopyPlan(t, CopyKind.Shared, null, null);
-        return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
+        return new CopyPlan(t, CopyKind.Record, CompileFix(t), null, CompileClone(t));
     }
 
     static Func<object, Instantiator.Context, object> MakeCopier(string name, Type[] args) =>
@@ -156,7 +156,7 @@ internal static class CopyPlans
     /// MemberwiseClone) whose fields are loaded from the original one by one. Several times faster than
     /// MemberwiseClone, which goes through the runtime for every object. Null for a type it cannot make.
     /// </summary>
-    public static Func<object, object>? CompileClone(Type type)
+    static Func<object, object>? CompileClone(Type type)
     {
         if (type.IsAbstract || type.IsArray || type.IsValueType || type.ContainsGenericParameters || type.IsCOMObject) return null;
         var fields = new List<FieldInfo>();

@@ -119,7 +119,7 @@ internal static class Instantiator
             var plan = plans[i];
             if (plan == null || plan.type != type) plans[i] = plan = CopyPlans.For(type);
             ctx.plans.Add(plan);
-            var copy = (SceneComponent)plan.Clone(c);
+            var copy = (SceneComponent)plan.clone(c);
             copy.ResetForCopy();
             copy.m_owner = dst;
             dst.m_components.Add(copy);
@@ -208,7 +208,7 @@ internal static class Instantiator
         }
         if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
         // A plain record (or a closure): copy by value, keeping identity within this copy.
-        var clone = plan.Clone(value);
+        var clone = plan.clone(value);
         ctx.map.Set(value, clone);
         plan.fix?.Invoke(clone, ctx);
         return clone;

@@ -54,31 +54,20 @@ public class InstantiationTests
         return (t, h, outside, settings);
     }
 
-    static readonly string[] s_kinds =
+    public static TheoryData<string> Cases => new()
     {
         "internal transform remapped", "internal component remapped", "external object shared",
         "data asset shared", "nested record copied", "record keeps identity", "array remapped",
         "list remapped", "delegate rebound", "template untouched",
     };
 
-    // Types copied often switch to a compiled copier, so each case is checked on an early and a late copy.
-    public static TheoryData<string, int> Cases()
-    {
-        var data = new TheoryData<string, int>();
-        foreach (var kind in s_kinds)
-            foreach (int earlier in new[] { 0, 40 })
-                data.Add(kind, earlier);
-        return data;
-    }
-
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Copies_remap_inside_references_share_outside_ones_and_copy_records(string kind, int earlierCopies)
+    public void Copies_remap_inside_references_share_outside_ones_and_copy_records(string kind)
     {
         using var w = new TestWorld();
         var (template, h, outside, settings) = Build();
         h.calls = 5;
-        for (int i = 0; i < earlierCopies; i++) SceneObject.Instantiate(template);
         var copy = SceneObject.Instantiate(template);
         var c = copy.GetComponent<Holder>()!;
         var copyEnd = copy.transform.Find("end")!;
