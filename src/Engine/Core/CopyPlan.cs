@@ -13,12 +13,16 @@ internal sealed class CopyPlan
     public readonly Action<object, Instantiator.Context>? fix;
     /// <summary>The copy of an array, list or dictionary.</summary>
     public readonly Func<object, Instantiator.Context, object>? copy;
+    /// <summary>A copy of a record or component with the same field values, before its fix-up.</summary>
+    public readonly Func<object, object> clone;
 
-    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy)
+    public CopyPlan(Type type, CopyKind kind, Action<object, Instantiator.Context>? fix, Func<object, Instantiator.Context, object>? copy,
+        Func<object, object>? clone = null)
     {
         this.type = type;
         this.kind = kind;
         this.fix = fix;
         this.copy = copy;
+        this.clone = clone ?? CopyPlans.ShallowCopy;
     }
 }

@@ -18,15 +18,19 @@ internal static class CopyPlans
 
     public static object Clone(object value) => s_memberwiseClone(value);
 
+    public static Func<object, object> ShallowCopy => s_memberwiseClone;
+
     public static CopyPlan For(Type type) =>
         s_plans.TryGetValue(type, out var plan) ? plan : s_plans.GetOrAdd(type, static t => Build(t));
 
     static CopyPlan Build(Type t)
     {
-        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
+        if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null, CompileClone(t));
         if (IsShared(t)) return new CopyPlan(t, CopyKind.Shared, null, null);
         if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Delegate, null, null);
         if (t.IsValueType) return new CopyPlan(t, CopyKind.Boxed, CompileFix(t), null);
+        if (t.IsSZArray && !t.GetElementType()!.IsPointer && !t.GetElementType()!.IsByRefLike)
+            return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(ArrayCopier), [t.GetElementType()!]));
         if (t.IsArray)
         {
             bool deep = NeedsDeepCopy(t.GetElementType()!);
@@ -37,17 +41,23 @@ internal static class CopyPlans
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
             return new CopyPlan(t, CopyKind.Collection, null, MakeCopier(nameof(DictionaryCopier), t.GetGenericArguments()));
         if (t.Namespace != null && t.Namespace.StartsWith("System", StringComparison.Ordinal)) return new CopyPlan(t, CopyKind.Shared, null, null);
-        return new CopyPlan(t, CopyKind.Record, CompileFix(t), null);
+        return new CopyPlan(t, CopyKind.Record, CompileFix(t), null, CompileClone(t));
     }
 
     static Func<object, Instantiator.Context, object> MakeCopier(string name, Type[] args) =>
         (Func<object, Instantiator.Context, object>)typeof(CopyPlans).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
             .MakeGenericMethod(args).Invoke(null, null)!;
 
+    static Func<object, Instantiator.Context, object> ArrayCopier<T>()
+    {
+        bool deep = NeedsDeepCopy(typeof(T));
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (v, ctx) => Instantiator.CopyArray((T[])v, ctx, deep);
+    }
+
     static Func<object, Instantiator.Context, object> ListCopier<T>()
     {
         bool deep = NeedsDeepCopy(typeof(T));
-        return (v, ctx) => Instantiator.CopyList((List<T>)v, ctx, deep);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (v, ctx) => Instantiator.CopyList((List<T>)v, ctx, deep);
     }
 
     static Func<object, Instantiator.Context, object> DictionaryCopier<TKey, TValue>() where TKey : notnull =>
@@ -140,6 +150,44 @@ internal static class CopyPlans
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object, Instantiator.Context>>(known.ToArray());
     }
+
+    /// <summary>
+    /// Compiles a field-by-field copy of one class: a bare instance (no constructor runs, as with
+    /// MemberwiseClone) whose fields are loaded from the original one by one. Several times faster than
+    /// MemberwiseClone, which goes through the runtime for every object. Null for a type it cannot make.
+    /// </summary>
+    static Func<object, object>? CompileClone(Type type)
+    {
+        if (type.IsAbstract || type.IsArray || type.IsValueType || type.ContainsGenericParameters || type.IsCOMObject) return null;
+        var fields = new List<FieldInfo>();
+        for (var cur = type; cur != null && cur != typeof(object); cur = cur.BaseType)
+            fields.AddRange(cur.GetFields(Declared));
+        var method = new DynamicMethod($"Clone_{type.Name}", typeof(object), [typeof(object)], typeof(CopyPlans).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldtoken, type);
+        il.Emit(OpCodes.Call, s_typeFromHandle);
+        il.Emit(OpCodes.Call, s_uninitialized);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var f in fields)
+        {
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ldloc, dst);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    }
+
+    static readonly MethodInfo s_typeFromHandle = typeof(Type).GetMethod(nameof(Type.GetTypeFromHandle))!;
+    static readonly MethodInfo s_uninitialized = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.GetUninitializedObject))!;
 
     /// <summary>Whether a field's values are usually of exactly its declared type (checked at run time, with the general path as fallback).</summary>
     static bool IsExact(Type t) => !t.IsInterface && !t.IsAbstract && t != typeof(object);

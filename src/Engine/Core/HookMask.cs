@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
+/// <summary>Which hooks a component type overrides, found once per type.</summary>
 [Flags]
 internal enum HookMask
 {
@@ -13,6 +13,10 @@ internal enum HookMask
     Frame = 4,
     AfterFrame = 8,
     AppEvents = 16,
+    Create = 32,
+    Enable = 64,
+    /// <summary>Hooks that make a component wait for the first frame after it is enabled.</summary>
+    Started = FirstFrame | PhysicsStep | Frame | AfterFrame,
 }
 
 internal static class HookMasks
@@ -24,6 +28,8 @@ internal static class HookMasks
     static HookMask Compute(Type type)
     {
         var m = HookMask.None;
+        if (Overrides(type, "OnCreate")) m |= HookMask.Create;
+        if (Overrides(type, "OnEnable")) m |= HookMask.Enable;
         if (Overrides(type, "OnFirstFrame")) m |= HookMask.FirstFrame;
         if (Overrides(type, "OnPhysicsStep")) m |= HookMask.PhysicsStep;
         if (Overrides(type, "OnFrame")) m |= HookMask.Frame;

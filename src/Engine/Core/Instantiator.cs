@@ -22,11 +22,12 @@ internal static class Instantiator
     internal sealed class Context
     {
         /// <summary>Records, arrays, lists and closures already copied, so shared ones stay shared within the copy.</summary>
-        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly IdentityMap map = new();
         public readonly List<SceneComponent> copies = new(128);
         public readonly List<CopyPlan> plans = new(128);
         public readonly List<SceneObject> originals = new(64);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Clear()
         {
             foreach (var o in originals) o.m_copy = null;
@@ -118,7 +119,7 @@ internal static class Instantiator
             var plan = plans[i];
             if (plan == null || plan.type != type) plans[i] = plan = CopyPlans.For(type);
             ctx.plans.Add(plan);
-            var copy = (SceneComponent)CopyPlans.Clone(c);
+            var copy = (SceneComponent)plan.clone(c);
             copy.ResetForCopy();
             copy.m_owner = dst;
             dst.m_components.Add(copy);
@@ -174,10 +175,13 @@ internal static class Instantiator
         return value.GetType() == plan.type ? CopyWith(value, plan, ctx) : CopyValue(value, ctx);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Transform? CopyTransform(Transform? t, Context ctx) => t?.sceneObject.m_copy?.transform ?? t;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneObject? CopySceneObject(SceneObject? o, Context ctx) => o?.m_copy ?? o;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneComponent? CopyComponent(SceneComponent? c, Context ctx) => c == null ? null : MapComponent(c) ?? c;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -196,11 +200,16 @@ internal static class Instantiator
             }
         }
         // Only records and collections are ever remembered: one copy each, however often they are referenced.
+        if (plan.kind == CopyKind.Collection)
+        {
+            // An empty array holds nothing to copy; sharing it saves an allocation (and a lookup) per renderer and list of parts.
+            if (value is Array { Length: 0, Rank: 1 }) return value;
+            return ctx.map.TryGetValue(value, out var known) ? known : plan.copy!(value, ctx);
+        }
         if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
-        if (plan.kind == CopyKind.Collection) return plan.copy!(value, ctx);
         // A plain record (or a closure): copy by value, keeping identity within this copy.
-        var clone = CopyPlans.Clone(value);
-        ctx.map[value] = clone;
+        var clone = plan.clone(value);
+        ctx.map.Set(value, clone);
         plan.fix?.Invoke(clone, ctx);
         return clone;
     }
@@ -208,10 +217,8 @@ internal static class Instantiator
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Array CopyArray(Array array, Context ctx, bool deep)
     {
-        // An empty array holds nothing to copy; sharing it saves an allocation per renderer and list of parts.
-        if (array.Length == 0 && array.Rank == 1) return array;
         var copy = (Array)array.Clone();
-        ctx.map[array] = copy;
+        ctx.map.Set(array, copy);
         if (!deep) return copy;
         if (copy is object?[] items)
         {
@@ -228,11 +235,32 @@ internal static class Instantiator
         return copy;
     }
 
+    /// <summary>
+    /// A one-dimensional array (of exactly <typeparamref name="T"/>[], as plans go by the run-time type):
+    /// a new array filled by a block copy, far cheaper than Array.Clone.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static T[] CopyArray<T>(T[] array, Context ctx, bool deep)
+    {
+        var copy = new T[array.Length];
+        array.AsSpan().CopyTo(copy);
+        ctx.map.Set(array, copy);
+        if (!deep) return copy;
+        for (int i = 0; i < copy.Length; i++)
+        {
+            object? item = copy[i];
+            if (item == null) continue;
+            var c = CopyValue(item, ctx);
+            if (!ReferenceEquals(c, item)) copy[i] = (T)c!;
+        }
+        return copy;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
     {
         var copy = new List<T>(list.Count);
-        ctx.map[list] = copy;
+        ctx.map.Set(list, copy);
         if (!deep)
         {
             copy.AddRange(list);
@@ -245,7 +273,7 @@ internal static class Instantiator
     internal static Dictionary<TKey, TValue> CopyDictionary<TKey, TValue>(Dictionary<TKey, TValue> dict, Context ctx) where TKey : notnull
     {
         var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
-        ctx.map[dict] = copy;
+        ctx.map.Set(dict, copy);
         foreach (var e in dict) copy[(TKey)CopyValue(e.Key, ctx)!] = (TValue)CopyValue(e.Value, ctx)!;
         return copy;
     }

@@ -64,12 +64,19 @@ internal sealed class Lifecycle
         if (live && !c.m_enabledLive)
         {
             c.m_enabledLive = true;
-            if ((c.m_hooks & HookMask.AppEvents) != 0) m_appListeners.Add(c);
-            c.InvokeEnable();
-            if (!c.m_enabledLive) return;
+            var hooks = c.m_hooks;
+            if ((hooks & HookMask.AppEvents) != 0) m_appListeners.Add(c);
+            // Level generation enables thousands of parts, and few override these hooks: a part without
+            // an enable hook is not called, and one without first-frame or per-frame hooks has nothing to wait for.
+            if ((hooks & HookMask.Enable) != 0)
+            {
+                c.InvokeEnable();
+                if (!c.m_enabledLive) return;
+            }
             if (!c.m_started)
             {
-                if (!c.m_pendingStart) { c.m_pendingStart = true; m_pendingStart.Add(c); }
+                if ((hooks & HookMask.Started) == 0) c.m_started = true;
+                else if (!c.m_pendingStart) { c.m_pendingStart = true; m_pendingStart.Add(c); }
             }
             else AddToHookLists(c);
         }
@@ -88,7 +95,7 @@ internal sealed class Lifecycle
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;
         c.m_created = true;
-        c.InvokeCreate();
+        if ((c.m_hooks & HookMask.Create) != 0) c.InvokeCreate();
     }
 
     void AddToHookLists(SceneComponent c)

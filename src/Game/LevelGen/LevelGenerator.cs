@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Orbisk.Extensions;
 
@@ -73,6 +74,7 @@ public partial class LevelGenerator : SceneComponent
         return new PostGenerationData(usedSeed, start, pencils, finish);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Chunk SpawnChunk(Chunk currentChunk, Chunk newChunk, int levelId)
     {
         var position = currentChunk.transform.position + currentChunk.m_startPoint - newChunk.m_endPoint;

@@ -67,6 +67,7 @@ public class InstantiationTests
     {
         using var w = new TestWorld();
         var (template, h, outside, settings) = Build();
+        h.calls = 5;
         var copy = SceneObject.Instantiate(template);
         var c = copy.GetComponent<Holder>()!;
         var copyEnd = copy.transform.Find("end")!;
@@ -89,14 +90,16 @@ public class InstantiationTests
             case "list remapped": Assert.Same(c.sibling, c.holders[0]); break;
             case "delegate rebound":
                 c.callback!();
-                Assert.Equal(1, c.calls);
-                Assert.Equal(0, h.calls);
+                Assert.Equal(6, c.calls);
+                Assert.Equal(5, h.calls);
                 break;
             default:
                 Assert.True(template.isTemplate);
                 Assert.False(template.activeInHierarchy);
                 Assert.Equal(new Vector3(0, 0, 5), template.transform.Find("end")!.localPosition);
                 Assert.True(copy.activeInHierarchy);
+                // State kept in the component base class comes along too.
+                Assert.True(c.isActiveAndEnabled);
                 break;
         }
     }

@@ -41,6 +41,10 @@ public sealed class PencilTests
         Assert.Equal(collected, pencil.TryToPickupRing(probe.transform));
         Assert.Equal(collected, pencil.RingCollected);
         Assert.Equal(!collected, pencil.m_components.perfectSpot!.sceneObject.activeSelf);
+        // The burst is live (drawn and simulated) only once the ring is taken.
+        var burst = pencil.m_components.pickupParticles!;
+        Assert.Equal(collected, burst.isActiveAndEnabled);
+        Assert.Equal(collected ? burst.burstCount : 0, burst.particleCount);
     }
 
     [Fact]

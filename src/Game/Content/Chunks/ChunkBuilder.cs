@@ -44,10 +44,11 @@ public sealed class ChunkBuilder
         float depth = platform.zTo - platform.zFrom;
         var centre = new Vector3(0, platform.top - platform.thickness / 2, (platform.zFrom + platform.zTo) / 2);
         var size = new Vector3(platform.width, platform.thickness, depth);
-        var slab = WorldLook.Shape($"platform_{index}", root, m_look.UnitCube, m_look.Platform, centre, size);
+        // Body and light top in one object: a chunk's copy makes half the platform objects.
+        var slab = WorldLook.Shape($"platform_{index}", root, PlatformLook.Slab(size), m_look.Platform, centre, size);
+        slab.GetComponent<MeshRenderer>()!.sharedMaterials = [m_look.Platform, PlatformLook.Top];
         slab.layer = ContentPhysics.WorldLayer;
         ContentPhysics.AddBox(slab, Vector3.One, Vector3.Zero, trigger: false);
-        PlatformLook.AddTop(root, $"platform_{index}_top", centre, size);
         var setter = slab.AddComponent<PropertyBlockSetter>();
         slab.AddComponent<Platform>().m_colorSetters = [setter];
     }

@@ -19,14 +19,33 @@ public static class PlatformLook
     const float TopThickness = 0.05f;
 
     static Mesh? s_cube;
+    static readonly Dictionary<Vector3, Mesh> s_slabs = new();
+
+    /// <summary>
+    /// A whole slab of <paramref name="size"/> in one mesh for a unit-cube object scaled to that size:
+    /// the body (sub-mesh 0, <see cref="Side"/>) and the inset top (sub-mesh 1, <see cref="Top"/>), the
+    /// same shapes <see cref="AddTop"/> places as a second object. Made once per size.
+    /// </summary>
+    public static Mesh Slab(Vector3 size)
+    {
+        if (s_slabs.TryGetValue(size, out var mesh)) return mesh;
+        var cube = s_cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top");
+        var top = TopSize(size);
+        var offset = new Vector3(0f, (size.Y / 2f + Lift - TopThickness / 2f) / size.Y, 0f);
+        mesh = MeshParts.Combine("platform", (cube, Vector3.Zero, Vector3.One), (cube, offset, top / size));
+        s_slabs.Add(size, mesh);
+        return mesh;
+    }
+
+    static Vector3 TopSize(Vector3 size) => new(
+        MathF.Max(0.05f, size.X - 2f * EdgeWidth),
+        TopThickness,
+        MathF.Max(0.05f, size.Z - 2f * EdgeWidth));
 
     /// <summary>The light top face of a slab of <paramref name="size"/> whose centre is <paramref name="centre"/>.</summary>
     public static SceneObject AddTop(Transform parent, string name, Vector3 centre, Vector3 size)
     {
-        var top = new Vector3(
-            MathF.Max(0.05f, size.X - 2f * EdgeWidth),
-            TopThickness,
-            MathF.Max(0.05f, size.Z - 2f * EdgeWidth));
+        var top = TopSize(size);
         var position = centre + new Vector3(0f, size.Y / 2f + Lift - TopThickness / 2f, 0f);
         var o = WorldLook.Shape(name, parent, s_cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top"), Top, position, top);
         o.GetComponent<MeshRenderer>()!.castShadows = false;

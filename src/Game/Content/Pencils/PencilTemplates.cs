@@ -23,7 +23,27 @@ public static class PencilTemplates
     const float TriggerMargin = 0.35f;
     const float TriggerHeight = 1.1f;
 
-    static Mesh? s_body, s_wood, s_graphite;
+    // Every pencil has the same part sizes, tuning values and pulse, so all templates share one record
+    // of each: a copy of a chunk then makes one of each for its pencils instead of one per pencil.
+    static readonly Pencil.MeshSizes s_meshSizes = new()
+    {
+        bodyHeight = PencilLook.BodyHeight,
+        sharpTopHeight = PencilLook.SharpTopHeight,
+        bluntTopHegiht = PencilLook.BluntTopHeight,
+    };
+
+    static readonly Pencil.Dependencies s_dependencies = new()
+    {
+        moneyPerFullLength = new VariableReference<float>(MoneyPerFullLength),
+        perfectSpotTolorence = new VariableReference<float>(PerfectSpotTolerance),
+    };
+
+    static readonly Pencil.Pulsation s_pulsation = new()
+    {
+        toMult = new Vector3(1.22f, 1.6f, 1.22f),
+        dur = 0.45f,
+        curve = Curve.EaseInOut(0f, 0f, 1f, 1f),
+    };
 
     /// <summary>A pencil template of <paramref name="heightMultiplier"/> body heights (1 to 5) and thickness <paramref name="diameter"/> (0.5 to 4).</summary>
     public static Pencil Create(float heightMultiplier, float diameter, string name = "pencil")
@@ -40,28 +60,20 @@ public static class PencilTemplates
         pencil.m_heightMultiplier = Math.Clamp(heightMultiplier, 1f, 5f);
         pencil.m_diameter = Math.Clamp(diameter, 0.5f, 4f);
         pencil.m_length = 1f;
-        pencil.m_meshSizes.bodyHeight = PencilLook.BodyHeight;
-        pencil.m_meshSizes.sharpTopHeight = PencilLook.SharpTopHeight;
-        pencil.m_meshSizes.bluntTopHegiht = PencilLook.BluntTopHeight;
-        pencil.m_dependencies.moneyPerFullLength = new VariableReference<float>(MoneyPerFullLength);
-        pencil.m_dependencies.perfectSpotTolorence = new VariableReference<float>(PerfectSpotTolerance);
-        pencil.m_pulsation.toMult = new Vector3(1.22f, 1.6f, 1.22f);
-        pencil.m_pulsation.dur = 0.45f;
-        pencil.m_pulsation.curve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        pencil.m_meshSizes = s_meshSizes;
+        pencil.m_dependencies = s_dependencies;
+        pencil.m_pulsation = s_pulsation;
 
         var c = pencil.m_components;
         float d = pencil.m_diameter;
 
-        var body = Part("body", root.transform, s_body ??= MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, PencilLook.BodyHeight, 6, false, "pencil_body"), PencilLook.Paint);
+        var body = Part("body", root.transform, PencilMeshes.Body, PencilLook.Paint);
         c.body = body.transform;
         c.colorSetters.Add(body.AddComponent<PropertyBlockSetter>());
 
-        var sharp = new SceneObject("sharp_top", root.transform);
+        // Wood and graphite move together, so they are one object with a material each.
+        var sharp = Part("sharp_top", root.transform, PencilMeshes.SharpTop, PencilLook.Wood, PencilLook.Graphite);
         c.sharpTop = sharp.transform;
-        float woodHeight = PencilLook.SharpTopHeight - PencilLook.GraphiteHeight;
-        Part("wood", sharp.transform, s_wood ??= MeshPrimitives.Frustum(PencilLook.BodyRadius * 0.97f, PencilLook.GraphiteRadius, woodHeight, 12, true, "pencil_wood"), PencilLook.Wood);
-        var point = Part("graphite", sharp.transform, s_graphite ??= MeshPrimitives.Cone(PencilLook.GraphiteRadius, PencilLook.GraphiteHeight, 10, true, "pencil_graphite"), PencilLook.Graphite);
-        point.transform.localPosition = new Vector3(0f, woodHeight, 0f);
 
         // The trigger sits on the tip and follows it down, so an eating sharpener stays inside.
         var trigger = new SceneObject("top_collider", sharp.transform);
@@ -74,7 +86,10 @@ public static class PencilTemplates
         trigger.AddComponent<Hitbox>().owner = pencil;
         c.topCollider = box;
 
-        c.bluntTop = BuildBluntTop(root.transform, d, c.colorSetters).transform;
+        // The flat cap until the first bite: paint (tinted with the body) with the wood and graphite showing in its middle.
+        var cap = Part("blunt_top", root.transform, PencilMeshes.Cap(d), PencilLook.Paint, PencilLook.Wood, PencilLook.Graphite);
+        c.colorSetters.Add(cap.AddComponent<PropertyBlockSetter>());
+        c.bluntTop = cap.transform;
         BuildPerfectSpot(pencil, d);
 
         pencil.UpdateLength();
@@ -82,37 +97,18 @@ public static class PencilTemplates
         return pencil;
     }
 
-    /// <summary>The flat painted cap with the wood and graphite showing in its middle; its mesh spans the body's extension for this thickness.</summary>
-    static SceneObject BuildBluntTop(Transform parent, float d, List<PropertyBlockSetter> setters)
-    {
-        var cap = new SceneObject("blunt_top", parent);
-        float s = d + 0.01f;
-        float h = PencilLook.SharpTopHeight, b = PencilLook.BluntTopHeight;
-        // The cap sits at tip + h + b and is scaled by s; its faces must meet the body's top at tip + h * d.
-        float bottom = (h * d - h - b) / s;
-        float top = ((h + b) * d - h - b) / s;
-        float height = MathF.Max(0.005f, top - bottom);
-        var paint = Part("cap_paint", cap.transform, MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, height, 6, false, "pencil_cap"), PencilLook.Paint);
-        paint.transform.localPosition = new Vector3(0f, bottom, 0f);
-        setters.Add(paint.AddComponent<PropertyBlockSetter>());
-        var wood = Part("cap_wood", cap.transform, MeshPrimitives.Cylinder(PencilLook.BodyRadius * 0.72f, 0.01f, 12, true, "pencil_cap_wood"), PencilLook.Wood);
-        wood.transform.localPosition = new Vector3(0f, bottom + height + 0.002f, 0f);
-        var lead = Part("cap_graphite", cap.transform, MeshPrimitives.Cylinder(PencilLook.GraphiteRadius, 0.012f, 10, true, "pencil_cap_graphite"), PencilLook.Graphite);
-        lead.transform.localPosition = new Vector3(0f, bottom + height + 0.004f, 0f);
-        return cap;
-    }
-
     static void BuildPerfectSpot(Pencil pencil, float d)
     {
-        var spot = new SceneObject("perfect_spot", pencil.transform);
+        var spot = Part("perfect_spot", pencil.transform, PencilMeshes.Ring(d), PencilLook.Ring);
+        spot.GetComponent<MeshRenderer>()!.castShadows = false;
+        // Hidden until the pencil is given a spot: pencils without one never switch it on.
+        spot.SetActive(false);
         pencil.m_components.perfectSpot = spot.transform;
-        var ring = Part("ring", spot.transform, MeshPrimitives.Torus(PencilLook.BodyRadius * d + 0.12f, 0.045f, 32, 8, "ring"), PencilLook.Ring);
-        ring.GetComponent<MeshRenderer>()!.castShadows = false;
 
         var burst = new SceneObject("pickup_particles", spot.transform);
         var emitter = burst.AddComponent<ParticleEmitter>();
         emitter.burstCount = 45;
-        // One burst per pencil: a pool of that size is all it ever uses, and every pencil of a level carries one.
+        // One burst per pencil: a pool of that size is all it ever uses.
         emitter.maxParticles = emitter.burstCount;
         emitter.coneAngle = 180f;
         emitter.speed = 3.5f;
@@ -123,14 +119,16 @@ public static class PencilTemplates
         emitter.endSize = 0.02f;
         emitter.startColor = new Color(1f, 0.9f, 0.3f, 1f);
         emitter.endColor = new Color(1f, 0.6f, 0.1f, 0f);
+        // Switched on by the pickup: enabling it fills its pool, and most rings are never taken.
+        emitter.enabled = false;
         pencil.m_components.pickupParticles = emitter;
     }
 
-    static SceneObject Part(string name, Transform parent, Mesh mesh, Material material)
+    static SceneObject Part(string name, Transform parent, Mesh mesh, params Material[] materials)
     {
         var o = new SceneObject(name, parent);
         o.AddComponent<MeshFilter>().sharedMesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterial = material;
+        o.AddComponent<MeshRenderer>().sharedMaterials = materials;
         return o;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Orbisk.GameData.DataObjects;
 using Orbisk.Other;
@@ -84,6 +85,7 @@ public sealed class Pencil : SceneComponent, IPencil
     public float PerfectSpotTolerance => m_dependencies.perfectSpotTolorence.Value;
 
     /// <summary>Colours the pencil and places its perfect spot (a fraction of its height; negative for none).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pencil Init(Color color, float perfectSpotPos = -1f)
     {
         var setters = m_components.colorSetters;
@@ -100,6 +102,8 @@ public sealed class Pencil : SceneComponent, IPencil
             return this;
         }
 
+        // Templates may keep the spot hidden until a pencil is given one.
+        spot.sceneObject.SetActive(true);
         var scale = spot.localScale;
         Tweens.Scale(spot, scale * m_pulsation.toMult, m_pulsation.dur)
             .SetEase(m_pulsation.curve)
@@ -171,6 +175,7 @@ public sealed class Pencil : SceneComponent, IPencil
         if (m_components.pickupParticles is { } particles)
         {
             particles.transform.SetParent(transform, true);
+            particles.enabled = true;
             particles.Burst();
         }
         RingCollected = true;
