@@ -15,6 +15,7 @@ public static class RunReportCheck
     };
 
     const double MaxHeapGrowth = 1.10;
+    const double MaxStartupSeconds = 1.0;
 
     // Shown without a budget: they show whether anything grows across levels and scene loads.
     static readonly string[] s_shown =
@@ -43,6 +44,13 @@ public static class RunReportCheck
             bool pass = exact ? v == limit : v <= limit;
             ok &= pass;
             output.WriteLine($"{path,-36}{Num(v),14}{budget,14}  {(pass ? "ok" : "MISSED")}");
+        }
+        // A window run's start-up: the first frame is on screen within a second.
+        if (Find(doc.RootElement, "startupSeconds") is double startup)
+        {
+            bool pass = startup <= MaxStartupSeconds;
+            ok &= pass;
+            output.WriteLine($"{"startupSeconds",-36}{Num(startup),14}{"<= " + Num(MaxStartupSeconds),14}  {(pass ? "ok" : "MISSED")}");
         }
         // A soak's leak figure: the heap after level 200 may be at most a tenth above that after level 10.
         if (Find(doc.RootElement, "heapBytesAfterLevel10") is double early && Find(doc.RootElement, "heapBytesAfterLevel200") is double late && early > 0)

@@ -16,6 +16,8 @@ public sealed class RunReport
     public double simulatedSeconds { get; set; }
     public double wallSeconds { get; set; }
     public double fps { get; set; }
+    /// <summary>Window runs: seconds from the process start to the first frame shown.</summary>
+    public double? startupSeconds { get; set; }
     public int errors { get; set; }
     public int warnings { get; set; }
     public int exceptions { get; set; }

@@ -30,4 +30,6 @@ internal static class WindowLauncher
     }
 
     public static double Fps => DesktopHost.LastRun?.fps ?? 0;
+
+    public static double FirstFrameSeconds => DesktopHost.LastRun?.firstFrameSeconds ?? 0;
 }

@@ -67,6 +67,7 @@ public static class DesktopHost
             options.BeforeFrame?.Invoke();
             runtime.Frame(dt);
             window.Present();
+            if (stats.frames == 0) stats.firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             stats.frames++;
         }
         stats.wallSeconds = clock.Elapsed.TotalSeconds;

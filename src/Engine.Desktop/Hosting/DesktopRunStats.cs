@@ -7,4 +7,6 @@ public sealed class DesktopRunStats
     public double wallSeconds;
     public double fps => wallSeconds > 0 ? frames / wallSeconds : 0;
     public int screenshotsWritten;
+    /// <summary>Seconds from the process start to the first frame shown.</summary>
+    public double firstFrameSeconds;
 }
