@@ -15,29 +15,12 @@ public sealed class LevelProgressMeter : SceneComponent
     /// <summary>Smallest change worth redrawing the bar for.</summary>
     public float m_step = 0.002f;
 
-    readonly List<PlayerController> m_found = new(2);
-    PlayerController? m_player;
+    readonly LevelPlayerTracker m_tracked = new();
     float m_startDistance;
 
-    protected override void OnEnable() => Runtime.Current.Scenes.sceneUnloaded += m_onUnloaded ??= ForgetPlayer;
+    protected override void OnEnable() => m_tracked.Start();
 
-    Action<Scene>? m_onUnloaded;
-
-    // The player goes with its level: holding on to it until the next level's player shows up would
-    // keep the whole finished level alive in between.
-    void ForgetPlayer(Scene _)
-    {
-        if (m_player != null && m_player.IsDestroyed) m_player = null;
-        m_found.Clear();
-    }
-
-    protected override void OnDisable()
-    {
-        if (m_onUnloaded != null && Runtime.TryCurrent is { } rt) rt.Scenes.sceneUnloaded -= m_onUnloaded;
-        // Switched off (the tutorial over): nothing to follow until switched on again.
-        m_player = null;
-        m_found.Clear();
-    }
+    protected override void OnDisable() => m_tracked.Stop();
 
     protected override void OnFrame()
     {
@@ -57,20 +40,8 @@ public sealed class LevelProgressMeter : SceneComponent
 
     bool Track(out PlayerController player)
     {
-        if (m_player == null || m_player.IsDestroyed)
-        {
-            m_player = null;
-            m_found.Clear();
-            Engine.Scenes.FindAll(m_found, false);
-            if (m_found.Count == 0)
-            {
-                player = null!;
-                return false;
-            }
-            m_player = m_found[0];
-            m_startDistance = 0f;
-        }
-        player = m_player;
+        if (!m_tracked.TryGet(out player, out bool isNew)) return false;
+        if (isNew) m_startDistance = 0f;
         return true;
     }
 

@@ -18,8 +18,7 @@ public sealed class TutorialHints : SceneComponent
     public LocalizedText? m_ring;
     public LocalizedText? m_brake;
 
-    readonly List<PlayerController> m_found = new(2);
-    PlayerController? m_player;
+    readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
 
     public Hint Shown => m_shown;
@@ -27,26 +26,10 @@ public sealed class TutorialHints : SceneComponent
     protected override void OnEnable()
     {
         m_shown = Hint.None;
-        Runtime.Current.Scenes.sceneUnloaded += m_onUnloaded ??= ForgetPlayer;
+        m_tracked.Start();
     }
 
-    Action<Scene>? m_onUnloaded;
-
-    // The player goes with its level: holding on to it until the next level's player shows up would
-    // keep the whole finished level alive in between.
-    void ForgetPlayer(Scene _)
-    {
-        if (m_player != null && m_player.IsDestroyed) m_player = null;
-        m_found.Clear();
-    }
-
-    protected override void OnDisable()
-    {
-        if (m_onUnloaded != null && Runtime.TryCurrent is { } rt) rt.Scenes.sceneUnloaded -= m_onUnloaded;
-        // Switched off (the tutorial over): nothing to follow until switched on again.
-        m_player = null;
-        m_found.Clear();
-    }
+    protected override void OnDisable() => m_tracked.Stop();
 
     protected override void OnFrame()
     {
@@ -66,16 +49,10 @@ public sealed class TutorialHints : SceneComponent
 
     Hint Choose()
     {
-        if (m_player == null || m_player.IsDestroyed)
-        {
-            m_found.Clear();
-            Engine.Scenes.FindAll(m_found, false);
-            m_player = m_found.Count > 0 ? m_found[0] : null;
-            if (m_player == null) return Hint.None;
-        }
-        var finish = m_player.LevelData.finish;
-        if (finish != null && (finish.FinishStarted || ReferenceEquals(finish.Player, m_player))) return Hint.Brake;
-        var sharpener = m_player.Sharpener;
+        if (!m_tracked.TryGet(out var player, out _)) return Hint.None;
+        var finish = player.LevelData.finish;
+        if (finish != null && (finish.FinishStarted || ReferenceEquals(finish.Player, player))) return Hint.Brake;
+        var sharpener = player.Sharpener;
         if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil && pencil.PerfectSpotActive) return Hint.Ring;
         return Hint.Jump;
     }
