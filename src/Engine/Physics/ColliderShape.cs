@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 internal sealed class ColliderShape : RigidBodyShape
 {
-    public Collider collider { get; private set; }
+    public readonly Collider collider;
     readonly RigidBodyShape m_inner;
     readonly JVector m_offset;
     readonly JQuaternion m_rotation;
@@ -24,10 +24,6 @@ internal sealed class ColliderShape : RigidBodyShape
         m_rotated = MathF.Abs(m_rotation.W) < 1f - 1e-7f;
         if (!m_rotated) m_rotation = JQuaternion.Identity;
     }
-
-    // The physics library may keep removed shapes in its spare slots; without this they would keep
-    // the collider, and through it the whole unloaded scene, reachable.
-    internal void Detach() => collider = null!;
 
     public override void SupportMap(in JVector direction, out JVector result)
     {

@@ -31,8 +31,6 @@ internal sealed class ContactFilter : IBroadPhaseFilter
 
         var ca = sa.collider;
         var cb = sb.collider;
-        // A shape removed during this step has let go of its collider.
-        if (ca is null || cb is null) return false;
         if (m_matrix.Ignores(ca.sceneObject.layer, cb.sceneObject.layer)) return false;
 
         if (ca.isTrigger || cb.isTrigger)

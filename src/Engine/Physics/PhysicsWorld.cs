@@ -170,14 +170,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             var cb = c.m_binding!;
             if (cb.shape != null) m_shapes.Remove(cb.shape.ShapeId);
-            cb.shape?.Detach();
             cb.shape = null;
             cb.bound = false;
         }
         bb.colliders.Clear();
         bb.body.BeginCollide -= m_contacts.onBeginCollide;
         world.Remove(bb.body);
-        bb.body.Tag = null;
         int last = m_bodies.Count - 1;
         var moved = m_bodies[last];
         m_bodies[bb.slot] = moved;
@@ -306,7 +304,6 @@ public sealed class PhysicsWorld : IDisposable
             bb.body.Position = (t.position + Vector3.Transform(bb.centerOfMass, rotation)).ToJ();
             bb.body.Orientation = rotation.ToJ();
             bb.stamp = t.changeStamp;
-            if (!bb.body.IsActive) bb.body.SetActivationState(true);
         }
         for (int i = 0; i < m_colliders.Count; i++)
         {
@@ -415,7 +412,6 @@ public sealed class PhysicsWorld : IDisposable
         if (b.staticBody != null)
         {
             world.Remove(b.staticBody);
-            b.staticBody.Tag = null;
             b.staticBody = null;
         }
         else if (b.host?.m_binding is { } hb && hb.owner == b.host && hb.world == this)
@@ -426,7 +422,6 @@ public sealed class PhysicsWorld : IDisposable
             m_topologyDirty = true;
         }
         if (b.shape != null) m_shapes.Remove(b.shape.ShapeId);
-        b.shape?.Detach();
         b.shape = null;
         b.bound = false;
     }
@@ -443,7 +438,6 @@ public sealed class PhysicsWorld : IDisposable
         {
             var cb = c.m_binding!;
             if (cb.shape != null) m_shapes.Remove(cb.shape.ShapeId);
-            cb.shape?.Detach();
             cb.shape = null;
         }
         body.ClearShapes(MassInertiaUpdateMode.Preserve);

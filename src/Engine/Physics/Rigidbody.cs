@@ -30,11 +30,7 @@ public sealed class Rigidbody : SceneComponent
         {
             if (m_isKinematic) return;
             m_velocity = value;
-            if (Live is { } b)
-            {
-                b.body.Velocity = value.ToJ();
-                if (value != Vector3.Zero && !b.body.IsActive) b.body.SetActivationState(true);
-            }
+            if (Live is { } b) b.body.Velocity = value.ToJ();
         }
     }
 
@@ -46,11 +42,7 @@ public sealed class Rigidbody : SceneComponent
         {
             if (m_isKinematic) return;
             m_angularVelocity = value;
-            if (Live is { } b)
-            {
-                b.body.AngularVelocity = value.ToJ();
-                if (value != Vector3.Zero && !b.body.IsActive) b.body.SetActivationState(true);
-            }
+            if (Live is { } b) b.body.AngularVelocity = value.ToJ();
         }
     }
 

@@ -13,8 +13,6 @@ public static class ShavingMeshes
     const int Kept = 32;
     static readonly Stack<Mesh> s_free = new();
 
-    public static int FreeCount => s_free.Count;
-
     public static Mesh Rent() => s_free.TryPop(out var mesh) ? mesh : new Mesh("shaving");
 
     public static void Return(Mesh mesh)
