@@ -73,7 +73,8 @@ public sealed class InterfaceScene
         var moneyLabel = money.sceneObject.AddComponent<NumberLabel>();
         moneyLabel.m_source = new SourceVariant<float>(p.assets.ShownMoney);
         moneyLabel.m_digitsAfterPoint = 0;
-        moneyLabel.m_countDuration = 0.8f;
+        // Counts up to each new balance; short, so the win screen's coins are seen raising it.
+        moneyLabel.m_countDuration = 0.3f;
         // Its own row under the money bar and the pause button, so long numbers never meet it.
         var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
 
@@ -120,7 +121,7 @@ public sealed class InterfaceScene
 
         // ---- win screen: the level's final money and multiplier ----
         var win = p.win = Menu(rt, "win_screen", MenuType.Main);
-        Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f));
+        var winTap = Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f)).sceneObject.AddComponent<Button>();
         Label(win.transform, "heading", "LEVEL COMPLETE", InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
         var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 440), new Vector2(900, 240), InterfaceLook.Gold);
         winMoney.sceneObject.AddComponent<PopIn>().m_delay = 0.08f;
@@ -131,7 +132,10 @@ public sealed class InterfaceScene
         multiplierLabel.m_source = new SourceVariant<float>(a.FinishMultiplier);
         multiplierLabel.m_digitsAfterPoint = 0;
         multiplierLabel.m_prefix = "x";
-        multiplierLabel.m_countDuration = 0f;
+
+        // A tap anywhere on the win screen lands every coin at once and moves on.
+        winTap.onClick.AddListener(ui.SkipCoinBurst);
+        winTap.onClick.AddListener(moneyLabel.FinishCount);
 
         // ---- pause menu over the frozen game ----
         var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
@@ -184,6 +188,7 @@ public sealed class InterfaceScene
         ui.m_popupRange = new Vector2(320, 160);
         ui.m_coinsSpreadDur = 0.35f;
         ui.m_coinsTweenDur = 0.55f;
+        ui.m_coinsDelay = 0.6f;
         ui.m_coinsSound = GameSounds.RingPickupEvent();
         ui.m_levelReload = new EventReference(p.assets.LevelReload);
         ui.m_levelStart = new EventReference(p.assets.LevelStart);
@@ -207,9 +212,8 @@ public sealed class InterfaceScene
         play.m_onOpen.Add(() => Time.timeScale = 1f);
         play.m_onOpen.Add(() => ui.OpenTutor(tutor));
         win.m_onOpen.Add(ui.CalculateFinishMoney);
-        // The money bar above the dimmed screen, so the coins are seen landing in it.
-        win.m_onOpen.Add(hud.transform.SetAsLastSibling);
-        win.m_onOpen.Add(() => Tweens.Delay(0.6f, ui.PopupWinScreenMoney));
+        win.m_onOpen.Add(ui.PopupWinScreenMoney);
+        ui.m_onCoinsLanded.Add(feed.ShowLanded);
 
         Listen(root, p.assets.LevelStart, () => ui.OpenMenu(play));
         Listen(root, p.assets.LevelReload, SceneManager.ReloadLevel);
@@ -222,6 +226,8 @@ public sealed class InterfaceScene
         {
             feed.HoldWinnings();
             ui.OpenMenu(win);
+            // The money bar above the dimmed screen (opening put the screen on top), so the coins are seen landing in it.
+            hud.transform.SetAsLastSibling();
         });
 
         var keys = root.AddComponent<KeyboardMenus>();
