@@ -78,7 +78,12 @@ public class LevelController : SceneComponent
         var spawn = data.start.PlayerSpawnpoint;
         m_player.transform.position = spawn;
         var rig = CameraRig.current;
-        if (rig != null && !rig.IsDestroyed) rig.transform.position = spawn;
+        if (rig != null && !rig.IsDestroyed)
+        {
+            rig.transform.position = spawn;
+            // The level waits frozen behind its start menu: frame the spawn now, not after glides that cannot run.
+            rig.SnapToTarget();
+        }
 
         Save();
     }

@@ -5,8 +5,9 @@ using Orbisk.UI;
 namespace Game.Scripts.Interface;
 
 /// <summary>
-/// The interface's answer to each level load: the level label (a title in the tutorial), the time
-/// running again, and the start menu ("tap to play") over the new level.
+/// The interface's answer to each level load: the last level's pop-ups and coins cleared, the level
+/// label (a title in the tutorial), the time running again, and the start menu ("tap to play") over
+/// the new level.
 /// </summary>
 public sealed class LevelScreens : SceneComponent
 {
@@ -40,6 +41,7 @@ public sealed class LevelScreens : SceneComponent
         // The lists are static: a world that ended without disabling its interface must not answer.
         if (!UI.IsOnScene || !ReferenceEquals(UI.instance, m_ui)) return;
         Time.timeScale = 1f;
+        m_ui.ClearScreen();
         ShowLevel();
         m_ui.OpenMenu(m_startMenu);
     }

@@ -68,6 +68,7 @@ public sealed class UI : MonoSingleton<UI>
     Pool<Image>? m_imagePool;
     // One completion per pooled text, made the first time that text is used.
     readonly Dictionary<Text, Action> m_returnText = new(PoolSize);
+    readonly Dictionary<Text, (TweenHandle drift, TweenHandle fade)> m_popupTweens = new(PoolSize);
     Action<Popup>? m_onPopupCall;
     Routine? m_coinBurst;
     int m_coinsFlying, m_coinsLanded;
@@ -118,8 +119,37 @@ public sealed class UI : MonoSingleton<UI>
             m_returnText[text] = back;
         }
         var offset = new Vector2(m_settings.offset.X, m_settings.offset.Y);
-        Tweens.Move(rect, at + offset, m_settings.duration).SetEase(m_settings.posCurve).OnComplete(back);
-        Tweens.Fade(group, 1f, m_settings.duration).SetEase(m_settings.alphaCurve);
+        // A text taken back early (a restart) may still have its last pop-up's motion running.
+        if (m_popupTweens.TryGetValue(text, out var old))
+        {
+            old.drift.Kill();
+            old.fade.Kill();
+        }
+        var drift = Tweens.Move(rect, at + offset, m_settings.duration).SetEase(m_settings.posCurve).OnComplete(back);
+        var fade = Tweens.Fade(group, 1f, m_settings.duration).SetEase(m_settings.alphaCurve);
+        m_popupTweens[text] = (drift, fade);
+    }
+
+    /// <summary>A new level (or the same one again): no pop-up, coin or coin count of the last one stays on screen.</summary>
+    public void ClearScreen()
+    {
+        if (m_textPool != null)
+        {
+            var shown = m_textPool.OutOfPoolItems;
+            for (int i = 0; i < shown.Count; i++)
+            {
+                if (!m_popupTweens.TryGetValue(shown[i], out var t)) continue;
+                t.drift.Kill();
+                t.fade.Kill();
+            }
+            m_textPool.ReturnAllObjectsToPool(false, false);
+        }
+        if (CoinBurstRunning) StopRoutine(m_coinBurst!);
+        m_coinBurst = null;
+        for (int i = 0; i < m_coinTweens.Count; i++) m_coinTweens[i].Kill();
+        m_coinTweens.Clear();
+        m_coinsFlying = 0;
+        m_imagePool?.ReturnAllObjectsToPool(false, false);
     }
 
     public void PopupWinScreenMoney()
