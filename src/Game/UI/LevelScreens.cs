@@ -1,4 +1,5 @@
 using Engine;
+using Orbisk.Localization;
 using Orbisk.SceneManagment;
 using Orbisk.UI;
 
@@ -14,9 +15,11 @@ public sealed class LevelScreens : SceneComponent
     public UI m_ui = null!;
     public Menu m_startMenu = null!;
     public Text m_levelText = null!;
-    public string m_tutorialTitle = "TUTORIAL";
+    /// <summary>The label's text in the tutorial.</summary>
+    public LocalizedText? m_tutorialTitle;
 
     Action<int>? m_onLevelLoad;
+    EventHandler<LocaleChangedEventArgs>? m_onLanguage;
     static LevelScreens? s_live;
 
     /// <summary>True while a level waits behind "tap to play" (the autoplay bot taps then).</summary>
@@ -26,12 +29,14 @@ public sealed class LevelScreens : SceneComponent
     {
         s_live = this;
         SceneManager.afterLevelLoad.Add(m_onLevelLoad ??= OnLevelLoad);
+        LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => ShowLevel();
     }
 
     protected override void OnDisable()
     {
         if (ReferenceEquals(s_live, this)) s_live = null;
         if (m_onLevelLoad != null) SceneManager.afterLevelLoad.Remove(m_onLevelLoad);
+        if (m_onLanguage != null) LocalizationManager.onLocalizationChanged -= m_onLanguage;
     }
 
     protected override void OnFirstFrame() => ShowLevel();
@@ -48,7 +53,7 @@ public sealed class LevelScreens : SceneComponent
 
     public void ShowLevel()
     {
-        if (SceneManager.currentLevelId < 0) m_levelText.text = m_tutorialTitle;
+        if (SceneManager.currentLevelId < 0) m_levelText.text = m_tutorialTitle?.Value ?? "TUTORIAL";
         else m_ui.UpdateLevelNumber();
     }
 }

@@ -7,6 +7,7 @@ using Orbisk.Cameras.TriDimensional;
 using Orbisk.Common;
 using Orbisk.Extensions;
 using Orbisk.GameData.DataObjects;
+using Orbisk.Localization;
 using Orbisk.ObjectPooling;
 using Orbisk.SceneManagment;
 using Orbisk.Singletons;
@@ -61,6 +62,8 @@ public sealed class UI : MonoSingleton<UI>
     public EventReference m_levelStart = new();
     public EventReference m_loadNextLevel = new();
     public Text? m_levelText;
+    /// <summary>The level label in the current language, {0} the number; none: "LEVEL {0}".</summary>
+    public LocalizedText? m_levelFormat;
     /// <summary>Run as the coins land in the money bar, with the share landed so far (1 when all are in).</summary>
     public ResponseList<float> m_onCoinsLanded = new();
 
@@ -256,6 +259,6 @@ public sealed class UI : MonoSingleton<UI>
     public void UpdateLevelNumber()
     {
         if (m_levelText == null) return;
-        m_levelText.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0:F0}", SceneManager.levelsCompleted + 1);
+        m_levelText.text = Interface.TextFormat.Apply(m_levelFormat?.Value, "LEVEL {0}", SceneManager.levelsCompleted + 1);
     }
 }
