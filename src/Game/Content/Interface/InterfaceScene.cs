@@ -276,8 +276,7 @@ public sealed class InterfaceScene
         var goldGroup = gold.AddComponent<CanvasGroup>();
         goldGroup.blocksRaycasts = false;
         var goldVignette = Stretched("vignette", gold.transform).AddComponent<Image>();
-        goldVignette.sprite = vignette.sprite;
-        goldVignette.color = InterfaceLook.Gold;
+        goldVignette.sprite = InterfaceSprites.GoldVignette();
         goldVignette.raycastTarget = false;
         Label(gold.transform, "bonus_level", t.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold)
             .sceneObject.AddComponent<PopIn>();
