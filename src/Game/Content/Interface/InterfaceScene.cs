@@ -162,8 +162,9 @@ public sealed class InterfaceScene
         gamePause.m_playMenu = play;
         p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 270), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
         p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
-        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90));
-        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250));
+        var cardRow = new Vector2(620, 130);
+        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90), cardRow);
+        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250), cardRow);
         p.language = LanguageRow(card.transform, t.language, new Vector2(0, -420));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
 
@@ -230,6 +231,8 @@ public sealed class InterfaceScene
         pause.m_onOpen.Add(() => ui.CloseMenu(tutor));
         pause.m_onClose.Add(ShowHints);
         win.m_onOpen.Add(ui.CalculateFinishMoney);
+        // The win screen's heading takes the bonus label's place.
+        win.m_onOpen.Add(() => bonusLabel.sceneObject.SetActive(false));
         win.m_onOpen.Add(ui.PopupWinScreenMoney);
         ui.m_onCoinsLanded.Add(feed.ShowLanded);
 
