@@ -20,6 +20,8 @@ public sealed class BonusLevelTests
 
         Assert.True(game.Run.Log.Contains("Level 5 started: bonus level"));
         Assert.True(cue.Showing, "the bonus cue flashes as the level starts");
+        var played = ((RecordingAudioDevice)game.Runtime.Services.Audio).Played;
+        Assert.Contains(played, p => p.pitch >= 1.25f);
         Assert.True(label.sceneObject.activeInHierarchy);
         Assert.Equal("BONUS LEVEL", label.text);
 
