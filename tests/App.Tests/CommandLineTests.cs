@@ -33,6 +33,19 @@ public class CommandLineTests
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("180x320", 0)]
+    [InlineData("179x320", 2)]
+    [InlineData("640x319", 2)]
+    [InlineData("8192x8192", 0)]
+    [InlineData("8193x960", 2)]
+    public void The_window_size_runs_from_the_windows_own_minimum_and_the_error_names_it(string size, int expected)
+    {
+        var (code, _, error) = Parse("--window-size", size);
+        Assert.Equal(expected, code);
+        if (expected != 0) Assert.Contains($"between {Engine.Desktop.DesktopWindow.MinWidth}x{Engine.Desktop.DesktopWindow.MinHeight} and 8192x8192", error);
+    }
+
     [Fact]
     public void Good_options_reach_the_run()
     {

@@ -1,3 +1,4 @@
+using Engine.Desktop;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -30,7 +31,7 @@ public static class AppCommandLine
         levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
         seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
         maxFps.Validators.Add(r => { if (Value<int?>(r) is < 0) r.AddError("--max-fps must be 0 or more"); });
-        windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between 64x64 and 8192x8192"); });
+        windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between {MinSize} and {MaxSize}"); });
         foreach (var file in new[] { report, screenshot })
             file.Validators.Add(r => { if (Value<string?>(r) is { } f && FileProblem(f) is { } why) r.AddError($"{r.Option.Name} '{f}': {why}"); });
         dataDir.Validators.Add(r =>
@@ -87,13 +88,18 @@ public static class AppCommandLine
         .Replace("expected type 'System.Nullable`1[System.Double]'", "a number", StringComparison.Ordinal)
         .Replace("expected type 'System.Nullable`1[System.Int32]'", "a whole number", StringComparison.Ordinal);
 
+    const int MaxSide = 8192;
+    static readonly string MinSize = $"{DesktopWindow.MinWidth}x{DesktopWindow.MinHeight}";
+    static readonly string MaxSize = $"{MaxSide}x{MaxSide}";
+
     internal static (int w, int h)? ParseSize(string s)
     {
         var parts = s.Split('x', 'X');
         if (parts.Length != 2) return null;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
-        if (w < 64 || h < 64 || w > 8192 || h > 8192) return null;
+        // Below the window's own minimum the window would open bigger than asked.
+        if (w < DesktopWindow.MinWidth || h < DesktopWindow.MinHeight || w > MaxSide || h > MaxSide) return null;
         return (w, h);
     }
 

@@ -30,7 +30,7 @@ public static class DesktopHost
         window.Attach(runtime);
         if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
         var clock = Stopwatch.StartNew();
-        var driver = options.Driver != null ? new WindowDriver() : null;
+        var driver = options.Driver != null ? new WindowDriver { window = window } : null;
         int appliedFps = int.MinValue;
         bool minimized = false, focused = true;
         bool first = true;

@@ -20,6 +20,9 @@ public sealed class DesktopWindow : IDisposable
     bool m_minimised;
     static bool s_warnedNoAudio;
 
+    /// <summary>The smallest window the game lets itself be made (or dragged) to.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
+
     public DesktopInput Input => m_input;
     public DesktopHaptics Haptics => m_haptics;
     public IAudioDevice? Audio => m_audio;
@@ -55,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         s_open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(options.MaxFps);
         m_renderer = new FrameRenderer { haptics = m_haptics };
         m_input = new DesktopInput(m_screen);

@@ -10,6 +10,7 @@ public sealed class WindowDriver
 {
     internal bool minimised;
     internal bool closeRequested;
+    internal DesktopWindow? window;
 
     /// <summary>Loops run so far (0 before the first frame).</summary>
     public int frame { get; internal set; }
@@ -35,6 +36,9 @@ public sealed class WindowDriver
         Raylib.RestoreWindow();
         minimised = false;
     }
+
+    /// <summary>Writes the last drawn frame as a PNG (what the player saw before this loop).</summary>
+    public bool SavePng(string path) => window != null && window.SavePng(path);
 
     /// <summary>Ends the loop as the window's close button does.</summary>
     public void Close() => closeRequested = true;

@@ -12,6 +12,12 @@ public sealed class Canvas : SceneComponent
 {
     public Vector2 referenceResolution = new(1080, 1920);
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// Instead of matching: the scale that fits the whole reference resolution on the screen, so a
+    /// layout authored inside it stays on screen at every size and shape (the canvas grows along
+    /// the longer side).
+    /// </summary>
+    public bool expand;
     /// <summary>Higher orders draw on top of lower ones.</summary>
     public int sortingOrder;
 
@@ -24,6 +30,7 @@ public sealed class Canvas : SceneComponent
         {
             var px = pixelRect;
             if (px.width <= 0 || px.height <= 0 || referenceResolution.X <= 0 || referenceResolution.Y <= 0) return 1f;
+            if (expand) return MathF.Min(px.width / referenceResolution.X, px.height / referenceResolution.Y);
             float lw = MathF.Log2(px.width / referenceResolution.X);
             float lh = MathF.Log2(px.height / referenceResolution.Y);
             return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(matchWidthOrHeight, 0f, 1f));

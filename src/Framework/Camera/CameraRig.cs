@@ -153,6 +153,31 @@ public sealed partial class CameraRig : CameraSystemObjectBase
         m_camera.fieldOfView = f + (m_settings.fov - f) * Factor(m_lerpSettings.fovLerpSpeed, timeStep);
     }
 
+    /// <summary>
+    /// Lands every glide now: the pivot on the target with the framing's rotation, the camera at the
+    /// framing's offset looking at the pivot, the field of view at the framing's. For a level that
+    /// starts frozen, where no glide step would run.
+    /// </summary>
+    public void SnapToTarget()
+    {
+        if (m_camera == null || m_target == null) return;
+        var target = m_target;
+        m_settings = target.settings;
+        var pivot = transform;
+        var cam = m_camera.transform;
+        if (updatePosition)
+        {
+            pivot.position = target.transform.position;
+            m_targetedCameraLocalPos = new Vector3(m_settings.offset.X, m_settings.offset.Y, 0f);
+            cam.localPosition = m_targetedCameraLocalPos;
+        }
+        m_targetedRotation = m_settings.alignWithTargetRotation ? target.transform.rotation : VectorMath.Euler(target.settings.rotation);
+        pivot.rotation = m_targetedRotation;
+        var toPivot = pivot.position - cam.position;
+        if (toPivot.LengthSquared() > 1e-12f) cam.rotation = VectorMath.LookRotation(toPivot, VectorMath.Up);
+        m_camera.fieldOfView = m_settings.fov;
+    }
+
     static float Factor(float speed, float timeStep) => Mathf.Clamp01(speed * timeStep);
 
     // Component-wise blend then normalise; a full factor lands exactly on the target.

@@ -4,9 +4,10 @@ using Orbisk.Common;
 namespace Orbisk.UI;
 
 /// <summary>
-/// A panel that opens and closes with authored responses; a main menu closes the others. With a
-/// canvas group on its object it fades in and out on unscaled time (so it works over a paused
-/// game) instead of blinking; it counts as closed from the moment the fade-out starts.
+/// A panel that opens and closes with authored responses; a main menu closes the others. Opening
+/// activates its object and closing deactivates it, at once. With <see cref="m_fadeDuration"/> set
+/// and a canvas group on its object it fades in and out on unscaled time instead (so it works over
+/// a paused game); it counts as closed from the moment the fade-out starts.
 /// </summary>
 public class Menu : SceneComponent
 {
@@ -15,8 +16,8 @@ public class Menu : SceneComponent
     public ResponseList m_onOpen = new();
     /// <summary>Run before the scene object is deactivated.</summary>
     public ResponseList m_onClose = new();
-    /// <summary>Seconds of the fade; 0 or no canvas group switches at once.</summary>
-    public float m_fadeDuration = 0.2f;
+    /// <summary>Seconds of the fade; 0 (the default) or no canvas group switches at once.</summary>
+    public float m_fadeDuration;
 
     CanvasGroup? m_group;
     TweenHandle m_fade;

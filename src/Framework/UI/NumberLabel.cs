@@ -5,9 +5,9 @@ namespace Orbisk.UI;
 
 /// <summary>
 /// A text element showing a shared number with a prefix, a postfix and a fixed number of decimals.
-/// The first value shows at once; later changes count towards the new value over
-/// <see cref="m_countDuration"/> seconds of unscaled time. The text is rebuilt only when the
-/// shown digits change.
+/// Every value shows at once, unless <see cref="m_countDuration"/> is set: then, after the first,
+/// changes count towards the new value over that many seconds of unscaled time. The text is
+/// rebuilt only when the shown digits change.
 /// </summary>
 public sealed class NumberLabel : SceneComponent
 {
@@ -15,8 +15,8 @@ public sealed class NumberLabel : SceneComponent
     public int m_digitsAfterPoint = 2;
     public string? m_prefix;
     public string? m_postfix;
-    /// <summary>Seconds a change takes to count up (or down); 0 shows it at once.</summary>
-    public float m_countDuration = 0.4f;
+    /// <summary>Seconds a change takes to count up (or down); 0, the default, shows it at once.</summary>
+    public float m_countDuration;
 
     Text? m_value;
     Action<float>? m_onChange;
@@ -57,6 +57,12 @@ public sealed class NumberLabel : SceneComponent
         m_countTo = newValue;
         m_countElapsed = 0f;
         m_counting = true;
+    }
+
+    /// <summary>Lands a count in progress on its value now.</summary>
+    public void FinishCount()
+    {
+        if (m_counting) Show(m_countTo);
     }
 
     protected override void OnFrame()

@@ -28,6 +28,8 @@ public sealed class GameContent
     public int Reloads => m_facts.Reloads;
     public int BonusLevelsStarted => m_facts.BonusLevelsStarted;
     public float Money => m_assets?.Money.Value ?? 0f;
+    /// <summary>The shared values and events, once registered (tests).</summary>
+    internal ContentAssets? Assets => m_assets;
     /// <summary>True once the first level has started (allocation figures count from there).</summary>
     public bool InSteadyState => m_facts.FirstLevelStarted;
 

@@ -25,6 +25,7 @@ public class LevelController : SceneComponent
 
     Saving.Data m_save;
     Action<bool>? m_saveWrapper;
+    bool m_restoring;
 
     /// <summary>The settings chosen for this level and whether it is a bonus level (read by the run report and tests).</summary>
     public GenerationSettings? CurrentSettings { get; private set; }
@@ -55,9 +56,16 @@ public class LevelController : SceneComponent
     protected override void OnFirstFrame()
     {
         m_save = Saving.Load();
-        m_money.Value = m_save.money;
-        m_sound.Value = m_save.sound;
-        m_vibro.Value = m_save.vibro;
+        // Each restore announces its switch, and the switch handler saves: a save between two
+        // restores would store (and read back) the switch not restored yet. Restore all, save once below.
+        m_restoring = true;
+        try
+        {
+            m_money.Value = m_save.money;
+            m_sound.Value = m_save.sound;
+            m_vibro.Value = m_save.vibro;
+        }
+        finally { m_restoring = false; }
 
         int levelsCompleted = SceneManager.levelsCompleted;
         var settings = ChooseSettings(levelsCompleted);
@@ -70,7 +78,12 @@ public class LevelController : SceneComponent
         var spawn = data.start.PlayerSpawnpoint;
         m_player.transform.position = spawn;
         var rig = CameraRig.current;
-        if (rig != null && !rig.IsDestroyed) rig.transform.position = spawn;
+        if (rig != null && !rig.IsDestroyed)
+        {
+            rig.transform.position = spawn;
+            // The level waits frozen behind its start menu: frame the spawn now, not after glides that cannot run.
+            rig.SnapToTarget();
+        }
 
         Save();
     }
@@ -107,5 +120,8 @@ public class LevelController : SceneComponent
         Save();
     }
 
-    public void Save_Wrapper(bool _) => Save();
+    public void Save_Wrapper(bool _)
+    {
+        if (!m_restoring) Save();
+    }
 }

@@ -1,21 +1,25 @@
 using Engine;
+using Orbisk.Localization;
 using Orbisk.SceneManagment;
 using Orbisk.UI;
 
 namespace Game.Scripts.Interface;
 
 /// <summary>
-/// The interface's answer to each level load: the level label (a title in the tutorial), the time
-/// running again, and the start menu ("tap to play") over the new level.
+/// The interface's answer to each level load: the last level's pop-ups and coins cleared, the level
+/// label (a title in the tutorial), the time running again, and the start menu ("tap to play") over
+/// the new level.
 /// </summary>
 public sealed class LevelScreens : SceneComponent
 {
     public UI m_ui = null!;
     public Menu m_startMenu = null!;
     public Text m_levelText = null!;
-    public string m_tutorialTitle = "TUTORIAL";
+    /// <summary>The label's text in the tutorial.</summary>
+    public LocalizedText? m_tutorialTitle;
 
     Action<int>? m_onLevelLoad;
+    EventHandler<LocaleChangedEventArgs>? m_onLanguage;
     static LevelScreens? s_live;
 
     /// <summary>True while a level waits behind "tap to play" (the autoplay bot taps then).</summary>
@@ -25,12 +29,14 @@ public sealed class LevelScreens : SceneComponent
     {
         s_live = this;
         SceneManager.afterLevelLoad.Add(m_onLevelLoad ??= OnLevelLoad);
+        LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => ShowLevel();
     }
 
     protected override void OnDisable()
     {
         if (ReferenceEquals(s_live, this)) s_live = null;
         if (m_onLevelLoad != null) SceneManager.afterLevelLoad.Remove(m_onLevelLoad);
+        if (m_onLanguage != null) LocalizationManager.onLocalizationChanged -= m_onLanguage;
     }
 
     protected override void OnFirstFrame() => ShowLevel();
@@ -40,13 +46,14 @@ public sealed class LevelScreens : SceneComponent
         // The lists are static: a world that ended without disabling its interface must not answer.
         if (!UI.IsOnScene || !ReferenceEquals(UI.instance, m_ui)) return;
         Time.timeScale = 1f;
+        m_ui.ClearScreen();
         ShowLevel();
         m_ui.OpenMenu(m_startMenu);
     }
 
     public void ShowLevel()
     {
-        if (SceneManager.currentLevelId < 0) m_levelText.text = m_tutorialTitle;
+        if (SceneManager.currentLevelId < 0) m_levelText.text = m_tutorialTitle?.Value ?? "TUTORIAL";
         else m_ui.UpdateLevelNumber();
     }
 }

@@ -20,32 +20,41 @@ public sealed class TutorialHints : SceneComponent
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    EventHandler<LocaleChangedEventArgs>? m_onLanguage;
 
     public Hint Shown => m_shown;
 
     protected override void OnEnable()
     {
         m_shown = Hint.None;
+        m_text.text = "";
         m_tracked.Start();
+        LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => m_text.text = TextOf(m_shown);
     }
 
-    protected override void OnDisable() => m_tracked.Stop();
+    protected override void OnDisable()
+    {
+        m_tracked.Stop();
+        if (m_onLanguage != null) LocalizationManager.onLocalizationChanged -= m_onLanguage;
+    }
 
     protected override void OnFrame()
     {
         var hint = Choose();
         if (hint == m_shown) return;
         m_shown = hint;
-        m_text.text = hint switch
-        {
-            Hint.Ring => m_ring?.Value ?? "TAP AT THE RING TO LEAP",
-            Hint.Brake => m_brake?.Value ?? "HOLD TO BRAKE",
-            Hint.Jump => m_jump?.Value ?? "TAP TO JUMP",
-            _ => "",
-        };
+        m_text.text = TextOf(hint);
         m_group.alpha = 0f;
         Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
     }
+
+    string TextOf(Hint hint) => hint switch
+    {
+        Hint.Ring => m_ring?.Value ?? "",
+        Hint.Brake => m_brake?.Value ?? "",
+        Hint.Jump => m_jump?.Value ?? "",
+        _ => "",
+    };
 
     Hint Choose()
     {

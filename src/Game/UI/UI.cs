@@ -4,8 +4,10 @@ using System.Numerics;
 using Engine;
 using Orbisk.Audio;
 using Orbisk.Cameras.TriDimensional;
+using Orbisk.Common;
 using Orbisk.Extensions;
 using Orbisk.GameData.DataObjects;
+using Orbisk.Localization;
 using Orbisk.ObjectPooling;
 using Orbisk.SceneManagment;
 using Orbisk.Singletons;
@@ -53,17 +55,28 @@ public sealed class UI : MonoSingleton<UI>
     public Vector2 m_popupRange = new(50f, 50f);
     public float m_coinsSpreadDur;
     public float m_coinsTweenDur;
+    /// <summary>Seconds between the call and the burst, for the win screen to appear first.</summary>
+    public float m_coinsDelay;
     public AudioEvent? m_coinsSound;
     public EventReference m_levelReload = new();
     public EventReference m_levelStart = new();
     public EventReference m_loadNextLevel = new();
     public Text? m_levelText;
+    /// <summary>The level label in the current language, {0} the number; none: "LEVEL {0}".</summary>
+    public LocalizedText? m_levelFormat;
+    /// <summary>Run as the coins land in the money bar, with the share landed so far (1 when all are in).</summary>
+    public ResponseList<float> m_onCoinsLanded = new();
 
     Pool<Text>? m_textPool;
     Pool<Image>? m_imagePool;
     // One completion per pooled text, made the first time that text is used.
     readonly Dictionary<Text, Action> m_returnText = new(PoolSize);
+    readonly Dictionary<Text, (TweenHandle drift, TweenHandle fade)> m_popupTweens = new(PoolSize);
     Action<Popup>? m_onPopupCall;
+    Routine? m_coinBurst;
+    int m_coinsFlying, m_coinsLanded;
+    Action? m_coinLanded;
+    readonly List<TweenHandle> m_coinTweens = new(2 * PoolSize);
 
     public Pool<Text>? TextPool => m_textPool;
     public Pool<Image>? ImagePool => m_imagePool;
@@ -109,20 +122,81 @@ public sealed class UI : MonoSingleton<UI>
             m_returnText[text] = back;
         }
         var offset = new Vector2(m_settings.offset.X, m_settings.offset.Y);
-        Tweens.Move(rect, at + offset, m_settings.duration).SetEase(m_settings.posCurve).OnComplete(back);
-        Tweens.Fade(group, 1f, m_settings.duration).SetEase(m_settings.alphaCurve);
+        // A text taken back early (a restart) may still have its last pop-up's motion running.
+        if (m_popupTweens.TryGetValue(text, out var old))
+        {
+            old.drift.Kill();
+            old.fade.Kill();
+        }
+        var drift = Tweens.Move(rect, at + offset, m_settings.duration).SetEase(m_settings.posCurve).OnComplete(back);
+        var fade = Tweens.Fade(group, 1f, m_settings.duration).SetEase(m_settings.alphaCurve);
+        m_popupTweens[text] = (drift, fade);
+    }
+
+    /// <summary>A new level (or the same one again): no pop-up, coin or coin count of the last one stays on screen.</summary>
+    public void ClearScreen()
+    {
+        if (m_textPool != null)
+        {
+            var shown = m_textPool.OutOfPoolItems;
+            for (int i = 0; i < shown.Count; i++)
+            {
+                if (!m_popupTweens.TryGetValue(shown[i], out var t)) continue;
+                t.drift.Kill();
+                t.fade.Kill();
+            }
+            m_textPool.ReturnAllObjectsToPool(false, false);
+        }
+        if (CoinBurstRunning) StopRoutine(m_coinBurst!);
+        m_coinBurst = null;
+        for (int i = 0; i < m_coinTweens.Count; i++) m_coinTweens[i].Kill();
+        m_coinTweens.Clear();
+        m_coinsFlying = 0;
+        m_imagePool?.ReturnAllObjectsToPool(false, false);
     }
 
     public void PopupWinScreenMoney()
     {
-        EffectsManager.PlaySound(m_coinsSound);
-        StartRoutine(CoinBurst());
+        if (CoinBurstRunning) StopRoutine(m_coinBurst!);
+        m_coinBurst = StartRoutine(CoinBurst());
+    }
+
+    /// <summary>True from the coin burst's start until it has asked for the next level.</summary>
+    public bool CoinBurstRunning => m_coinBurst is { IsRunning: true };
+
+    /// <summary>A tap on the win screen: every coin is in the bar now, and the next level follows.</summary>
+    public void SkipCoinBurst()
+    {
+        if (!CoinBurstRunning) return;
+        StopRoutine(m_coinBurst!);
+        m_coinBurst = null;
+        EndCoinBurst();
+    }
+
+    void EndCoinBurst()
+    {
+        // A skipped burst leaves no flight running to meet the coins of the next one.
+        for (int i = 0; i < m_coinTweens.Count; i++) m_coinTweens[i].Kill();
+        m_coinTweens.Clear();
+        m_imagePool?.ReturnAllObjectsToPool(false, false);
+        if (m_coinsFlying > 0 && m_coinsLanded < m_coinsFlying) m_onCoinsLanded.Invoke(1f);
+        m_coinsFlying = 0;
+        m_loadNextLevel.Invoke();
+    }
+
+    void CoinLanded()
+    {
+        if (m_coinsFlying == 0 || m_coinsLanded >= m_coinsFlying) return;
+        m_coinsLanded++;
+        m_onCoinsLanded.Invoke((float)m_coinsLanded / m_coinsFlying);
     }
 
     IEnumerator CoinBurst()
     {
         var pool = m_imagePool;
         if (pool == null) yield break;
+        if (m_coinsDelay > 0f) yield return Wait.Seconds(m_coinsDelay);
+        EffectsManager.PlaySound(m_coinsSound);
         for (int i = 0; i < m_poupCount; i++)
         {
             var coin = pool.Get();
@@ -131,18 +205,25 @@ public sealed class UI : MonoSingleton<UI>
             rect.anchoredPosition = Vector2.Zero;
             var c = GameRandom.insideUnitCircle;
             float duration = GameRandom.Range(m_coinsSpreadDur * 0.5f, m_coinsSpreadDur * 2f);
-            Tweens.Move(rect, new Vector2(c.X * m_popupRange.X, c.Y * m_popupRange.Y), duration);
+            m_coinTweens.Add(Tweens.Move(rect, new Vector2(c.X * m_popupRange.X, c.Y * m_popupRange.Y), duration));
         }
         yield return Wait.Seconds(m_coinsSpreadDur * 2f);
 
         var target = MoneyBarCanvasPoint();
         var coins = pool.OutOfPoolItems;
+        m_coinsFlying = coins.Count;
+        m_coinsLanded = 0;
+        m_coinLanded ??= CoinLanded;
+        // They land one after another over the flight's second half, so the bar rises as they arrive.
         for (int i = 0; i < coins.Count; i++)
-            Tweens.Move(coins[i].rectTransform, target, m_coinsTweenDur).SetEase(Ease.InQuad);
+        {
+            float duration = m_coinsTweenDur * (0.5f + 0.5f * (i + 1) / coins.Count);
+            m_coinTweens.Add(Tweens.Move(coins[i].rectTransform, target, duration).SetEase(Ease.InQuad).OnComplete(m_coinLanded));
+        }
         yield return Wait.Seconds(m_coinsTweenDur);
 
-        pool.ReturnAllObjectsToPool(false, false);
-        m_loadNextLevel.Invoke();
+        m_coinBurst = null;
+        EndCoinBurst();
     }
 
     /// <summary>The money bar's centre in canvas units from the canvas centre, wherever it is nested.</summary>
@@ -178,6 +259,6 @@ public sealed class UI : MonoSingleton<UI>
     public void UpdateLevelNumber()
     {
         if (m_levelText == null) return;
-        m_levelText.text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0:F0}", SceneManager.levelsCompleted + 1);
+        m_levelText.text = Interface.TextFormat.Apply(m_levelFormat?.Value, "LEVEL {0}", SceneManager.levelsCompleted + 1);
     }
 }

@@ -10,13 +10,13 @@ public class MenuTests
         public readonly List<string> Lines = new();
     }
 
-    static Menu AddMenu(UIWorld w, string name, MenuType type, Journal journal, bool open, bool fades = false)
+    static Menu AddMenu(UIWorld w, string name, MenuType type, Journal journal, bool open, bool fades = false, bool group = false)
     {
         Menu? menu = null;
         w.Element(name, o =>
         {
-            if (fades) o.AddComponent<CanvasGroup>();
-            menu = (Menu)o.AddComponent(new Menu { m_type = type });
+            if (fades || group) o.AddComponent<CanvasGroup>();
+            menu = (Menu)o.AddComponent(new Menu { m_type = type, m_fadeDuration = fades ? 0.2f : 0f });
             menu.m_onOpen.Add(() => journal.Lines.Add(name + ".open"));
             menu.m_onClose.Add(() => journal.Lines.Add(name + ".close"));
         }, open);
@@ -75,7 +75,22 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_menu_with_a_canvas_group_fades_in_and_out_on_unscaled_time()
+    public void By_default_a_menu_with_a_canvas_group_still_opens_and_closes_at_once()
+    {
+        using var w = new UIWorld();
+        var j = new Journal();
+        var a = AddMenu(w, "a", MenuType.Overlay, j, open: false, group: true);
+        Assert.Equal(0f, new Menu().m_fadeDuration);
+
+        a.Open();
+        Assert.Equal((true, 1f), (a.sceneObject.activeSelf, a.GetComponent<CanvasGroup>()!.alpha));
+        a.Close();
+        Assert.False(a.sceneObject.activeSelf);
+        Assert.False(a.m_opened);
+    }
+
+    [Fact]
+    public void A_menu_authored_to_fade_fades_in_and_out_on_unscaled_time()
     {
         using var w = new UIWorld();
         var j = new Journal();

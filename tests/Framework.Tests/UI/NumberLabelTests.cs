@@ -38,7 +38,38 @@ public class NumberLabelTests
     }
 
     [Fact]
-    public void A_bound_label_shows_the_value_at_once_then_counts_to_each_change_and_stops_listening_when_disabled()
+    public void By_default_every_new_value_shows_at_once()
+    {
+        using var w = new UIWorld();
+        var money = new NumberObject(10f);
+        NumberLabel? label = null;
+        var obj = w.Element("label", o =>
+        {
+            o.AddComponent<Text>();
+            label = (NumberLabel)o.AddComponent(new NumberLabel { m_source = new SourceVariant<float>(money), m_digitsAfterPoint = 0 });
+        });
+
+        money.Value = 70f;
+
+        Assert.Equal(("70", 70f), (obj.GetComponent<Text>()!.text, label!.shownValue));
+    }
+
+    [Fact]
+    public void Finishing_a_count_lands_on_its_value_at_once()
+    {
+        using var w = new UIWorld();
+        var money = new NumberObject(0f);
+        var (label, text) = AddLabel(w, money, countDuration: 1f, digits: 0);
+        money.Value = 100f;
+        w.Frames(5);
+
+        label.FinishCount();
+
+        Assert.Equal("100", text.text);
+    }
+
+    [Fact]
+    public void A_label_authored_to_count_shows_the_value_at_once_then_counts_to_each_change_and_stops_listening_when_disabled()
     {
         using var w = new UIWorld();
         var money = new NumberObject(10f);

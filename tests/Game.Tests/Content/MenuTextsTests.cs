@@ -23,7 +23,7 @@ public class MenuTextsTests
         Assert.Equal(MenuTexts.Languages, LocalizationManager.AvailableLanguages);
         Assert.Equal(tapToPlay, texts.tapToPlay.Value);
         Assert.Equal(holdToBrake, texts.holdToBrake.Value);
-        Assert.Equal(11, texts.All.Count);
+        Assert.Equal(texts.All.Count, texts.All.Distinct().Count());
         Assert.All(texts.All, t =>
         {
             Assert.All(MenuTexts.Languages, l => Assert.False(string.IsNullOrEmpty(t.GetLocaleValue(l))));
@@ -31,4 +31,20 @@ public class MenuTextsTests
         });
         Assert.Equal(0, runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Every_translation_of_a_text_with_numbers_takes_the_same_numbers()
+    {
+        var texts = MenuTexts.Create();
+        Assert.All(texts.All, t =>
+        {
+            var english = Placeholders(t.GetLocaleValue(LanguageKind.English)!);
+            Assert.All(MenuTexts.Languages, l => Assert.Equal(english, Placeholders(t.GetLocaleValue(l)!)));
+            var sample = Enumerable.Range(0, 3).Cast<object>().ToArray();
+            Assert.All(MenuTexts.Languages, l => string.Format(System.Globalization.CultureInfo.InvariantCulture, t.GetLocaleValue(l)!, sample));
+        });
+    }
+
+    static string Placeholders(string text) =>
+        string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+[^}]*\}").Select(m => m.Value).Order());
 }

@@ -56,6 +56,22 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void Stored_switches_survive_a_start_of_the_game_unchanged(int sound, int vibro)
+    {
+        using var run = new GameRun(seed: 5);
+        Prefs.SetInt(Saving.Keys.sound, sound);
+        Prefs.SetInt(Saving.Keys.vibro, vibro);
+        // The game's own content: the switches on its menus answer every restore too.
+        for (int i = 0; i < 30; i++) run.Runtime.Frame(HeadlessHost.DefaultFrameTime);
+
+        Assert.Equal((sound, vibro), (Prefs.GetInt(Saving.Keys.sound, -1), Prefs.GetInt(Saving.Keys.vibro, -1)));
+        Assert.Equal(sound != 0, EffectsManager.instance!.m_sounds.Value);
+    }
+
+    [Theory]
     [InlineData(3, 0, false)]
     [InlineData(4, 0, true)]
     [InlineData(5, 1, false)]

@@ -69,6 +69,7 @@ public sealed class GameUiTests
         var ui = world.Ui;
         world.Assets.Sound.Value = sound;
         ui.m_coinsSpreadDur = spread;
+        ui.m_coinsDelay = 0f;
         int loads = 0;
         world.Parts.assets.LoadNextLevel.Source.onInvoke.Add(() => loads++);
 
@@ -107,24 +108,56 @@ public sealed class GameUiTests
         Assert.Equal("x" + multiplier.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), world.Parts.multiplier.text);
     }
 
-    [Fact]
-    public void The_money_bar_holds_the_winnings_back_until_the_coins_land_and_then_counts_up()
+    /// <summary>100 before the level, 20 gathered in it, x3 at the finish: 160.</summary>
+    static void WinLevel(GameUiWorld world)
     {
-        using var world = Playing();
         var a = world.Assets;
         a.Money.Value = 100f;
         world.Seconds(1f);
-        Assert.Equal("100", world.Parts.moneyText.text);
         a.GatheredMoney.Value = 20f;
+        a.Money.Value = 120f;
+        world.Seconds(1f);
         a.FinishMultiplier.Value = 3f;
         a.Money.Value = 160f;
-
         a.GameEnded.Invoke();
-        world.Seconds(1f);
-        Assert.Equal("100", world.Parts.moneyText.text);
+    }
 
-        world.Seconds(2.5f);
+    [Fact]
+    public void The_money_bar_holds_the_multiplied_winnings_back_and_rises_as_the_coins_land()
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        WinLevel(world);
+        world.Seconds(ui.m_coinsDelay + ui.m_coinsSpreadDur * 2f);
+        Assert.Equal("120", world.Parts.moneyText.text);
+
+        world.Seconds(ui.m_coinsTweenDur * 0.75f);
+        float midway = world.Parts.moneyText.GetComponent<NumberLabel>()!.shownValue;
+        Assert.InRange(midway, 121f, 159f);
+
+        world.Seconds(ui.m_coinsTweenDur);
         Assert.Equal("160", world.Parts.moneyText.text);
+    }
+
+    [Fact]
+    public void A_tap_on_the_win_screen_lands_every_coin_at_once_and_asks_for_the_next_level()
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        int loads = 0;
+        world.Parts.assets.LoadNextLevel.Source.onInvoke.Add(() => loads++);
+        WinLevel(world);
+        world.Seconds(ui.m_coinsDelay + 0.1f);
+        Assert.NotEmpty(ui.ImagePool!.OutOfPoolItems);
+
+        world.Tap(new Vector2(540, 960));
+
+        Assert.Equal(1, loads);
+        Assert.Equal("160", world.Parts.moneyText.text);
+        Assert.Empty(ui.ImagePool!.OutOfPoolItems);
+        Assert.False(ui.CoinBurstRunning);
+        world.Seconds(2f);
+        Assert.Equal(1, loads);
     }
 
     [Fact]

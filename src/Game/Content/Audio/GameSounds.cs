@@ -43,6 +43,8 @@ public static class GameSounds
     public static AudioEvent FlipEvent() => Event("flip_sound", [Flip()], 0.7f, 0.9f, 0.9f, 1.15f);
     public static AudioEvent SharpenEvent() => Event("sharpen_sound", [Sharpen(0), Sharpen(1), Sharpen(2)], 0.35f, 0.5f, 0.9f, 1.1f);
     public static AudioEvent FinishEvent() => Event("finish_sound", [Finish()], 0.9f, 1f, 1f, 1f);
+    /// <summary>A bonus level's start: the finish chime, higher.</summary>
+    public static AudioEvent BonusEvent() => Event("bonus_sound", [Finish()], 0.9f, 1f, 1.26f, 1.3f);
     public static AudioEvent RingPickupEvent() => Event("coin_sound", [RingPickup()], 0.85f, 1f, 0.97f, 1.05f);
 
     static AudioEvent Event(string name, AudioClip[] clips, float v0, float v1, float p0, float p1)

@@ -23,7 +23,7 @@ public sealed class InterfaceScene
     public InterfaceScene(ContentAssets assets, MenuTexts.Set? texts = null)
     {
         m_assets = assets;
-        m_texts = texts ?? MenuTexts.Create();
+        m_texts = texts ?? assets.Texts;
     }
 
     /// <summary>What was built, for tests and tools.</summary>
@@ -38,7 +38,8 @@ public sealed class InterfaceScene
         public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
         public ProgressBar progress = null!;
         public GamePause gamePause = null!;
-        public ScreenFlash fallCue = null!;
+        public ScreenFlash fallCue = null!, bonusCue = null!;
+        public Text bonusLabel = null!;
         public TutorialHints hints = null!;
         public MoneyBarFeed moneyFeed = null!;
     }
@@ -57,6 +58,8 @@ public sealed class InterfaceScene
 
         var root = new SceneObject("interface");
         var canvas = root.AddComponent<Canvas>();
+        // Portrait, landscape and anything between: the authored 1080x1920 always fits.
+        canvas.expand = true;
         var ui = p.ui = root.AddComponent<UI>();
         ui.persistent = true;
         var rt = root.transform;
@@ -73,21 +76,27 @@ public sealed class InterfaceScene
         var moneyLabel = money.sceneObject.AddComponent<NumberLabel>();
         moneyLabel.m_source = new SourceVariant<float>(p.assets.ShownMoney);
         moneyLabel.m_digitsAfterPoint = 0;
-        moneyLabel.m_countDuration = 0.8f;
+        // Counts up to each new balance; short, so the win screen's coins are seen raising it.
+        moneyLabel.m_countDuration = 0.3f;
         // Its own row under the money bar and the pause button, so long numbers never meet it.
         var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
+        // Under the progress track, for the whole of a bonus level.
+        var bonusLabel = p.bonusLabel = Label(hud.transform, "bonus_level", t.bonusLevel, InterfaceLook.LabelSize, Top, new Vector2(0, -322), new Vector2(560, 76), InterfaceLook.Gold);
+        bonusLabel.sceneObject.AddComponent<Pulse>().m_scale = 1.05f;
+        bonusLabel.sceneObject.SetActive(false);
 
         // ---- start menu: title, tap anywhere to play, switches ----
         var start = p.start = Menu(rt, "start_menu", MenuType.Main);
         var catcher = Backdrop(start.transform, "tap_catcher", Color.Clear);
         p.startCatcher = catcher.sceneObject.AddComponent<Button>();
         p.startCatcher.onClick.AddListener(ui.StartLevel);
-        var title = Label(start.transform, "title", t.title, InterfaceLook.TitleSize, Center, new Vector2(0, 520), new Vector2(1000, 230), InterfaceLook.Title);
+        var title = Label(start.transform, "title", t.title, InterfaceLook.TitleSize, Center, new Vector2(0, 460), new Vector2(1000, 230), InterfaceLook.Title);
         title.sceneObject.AddComponent<PopIn>();
-        var tap = Label(start.transform, "tap_to_play", "TAP TO PLAY", InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
+        var tap = Label(start.transform, "tap_to_play", t.tapToPlay, InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
         tap.sceneObject.AddComponent<Pulse>();
-        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, Center, new Vector2(-245, -640));
-        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(245, -640));
+        // Stacked in the bottom-right corner, clear of the path, which starts at the bottom middle.
+        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, BottomRight, new Vector2(-36, 36 + SwitchSize.Y + 20));
+        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, BottomRight, new Vector2(-36, 36));
 
         // ---- play: progress to the finish, pause button ----
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
@@ -120,8 +129,8 @@ public sealed class InterfaceScene
 
         // ---- win screen: the level's final money and multiplier ----
         var win = p.win = Menu(rt, "win_screen", MenuType.Main);
-        Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f));
-        Label(win.transform, "heading", "LEVEL COMPLETE", InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
+        var winTap = Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f)).sceneObject.AddComponent<Button>();
+        Label(win.transform, "heading", t.levelComplete, InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
         var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 440), new Vector2(900, 240), InterfaceLook.Gold);
         winMoney.sceneObject.AddComponent<PopIn>().m_delay = 0.08f;
         var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, 275), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
@@ -131,7 +140,10 @@ public sealed class InterfaceScene
         multiplierLabel.m_source = new SourceVariant<float>(a.FinishMultiplier);
         multiplierLabel.m_digitsAfterPoint = 0;
         multiplierLabel.m_prefix = "x";
-        multiplierLabel.m_countDuration = 0f;
+
+        // A tap anywhere on the win screen lands every coin at once and moves on.
+        winTap.onClick.AddListener(ui.SkipCoinBurst);
+        winTap.onClick.AddListener(moneyLabel.FinishCount);
 
         // ---- pause menu over the frozen game ----
         var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
@@ -144,13 +156,15 @@ public sealed class InterfaceScene
         record.m_levels = a.Record.LevelsPlayed;
         record.m_best = a.Record.BestMultiplier;
         record.m_pencils = a.Record.PencilsEaten;
+        record.m_format = t.record;
         var gamePause = p.gamePause = root.AddComponent<GamePause>();
         gamePause.m_pauseMenu = pause;
         gamePause.m_playMenu = play;
         p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 270), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
         p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
-        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90));
-        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250));
+        var cardRow = new Vector2(620, 130);
+        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90), cardRow);
+        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250), cardRow);
         p.language = LanguageRow(card.transform, t.language, new Vector2(0, -420));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
 
@@ -184,11 +198,13 @@ public sealed class InterfaceScene
         ui.m_popupRange = new Vector2(320, 160);
         ui.m_coinsSpreadDur = 0.35f;
         ui.m_coinsTweenDur = 0.55f;
+        ui.m_coinsDelay = 0.6f;
         ui.m_coinsSound = GameSounds.RingPickupEvent();
         ui.m_levelReload = new EventReference(p.assets.LevelReload);
         ui.m_levelStart = new EventReference(p.assets.LevelStart);
         ui.m_loadNextLevel = new EventReference(p.assets.LoadNextLevel);
         ui.m_levelText = levelText;
+        ui.m_levelFormat = t.levelNumber;
 
         // ---- authored responses ----
         var feed = p.moneyFeed = root.AddComponent<MoneyBarFeed>();
@@ -201,15 +217,24 @@ public sealed class InterfaceScene
         screens.m_ui = ui;
         screens.m_startMenu = start;
         screens.m_levelText = levelText;
+        screens.m_tutorialTitle = t.tutorial;
 
         // The level waits, frozen, behind "tap to play"; playing lets time run.
         start.m_onOpen.Add(() => Time.timeScale = 0f);
         play.m_onOpen.Add(() => Time.timeScale = 1f);
-        play.m_onOpen.Add(() => ui.OpenTutor(tutor));
+        // The hints belong to the levels that author them (the tutorial), and hide under the pause menu.
+        void ShowHints()
+        {
+            if (a.LevelHints.Value && play.m_opened) ui.OpenMenu(tutor);
+        }
+        play.m_onOpen.Add(ShowHints);
+        pause.m_onOpen.Add(() => ui.CloseMenu(tutor));
+        pause.m_onClose.Add(ShowHints);
         win.m_onOpen.Add(ui.CalculateFinishMoney);
-        // The money bar above the dimmed screen, so the coins are seen landing in it.
-        win.m_onOpen.Add(hud.transform.SetAsLastSibling);
-        win.m_onOpen.Add(() => Tweens.Delay(0.6f, ui.PopupWinScreenMoney));
+        // The win screen's heading takes the bonus label's place.
+        win.m_onOpen.Add(() => bonusLabel.sceneObject.SetActive(false));
+        win.m_onOpen.Add(ui.PopupWinScreenMoney);
+        ui.m_onCoinsLanded.Add(feed.ShowLanded);
 
         Listen(root, p.assets.LevelStart, () => ui.OpenMenu(play));
         Listen(root, p.assets.LevelReload, SceneManager.ReloadLevel);
@@ -222,6 +247,8 @@ public sealed class InterfaceScene
         {
             feed.HoldWinnings();
             ui.OpenMenu(win);
+            // The money bar above the dimmed screen (opening put the screen on top), so the coins are seen landing in it.
+            hud.transform.SetAsLastSibling();
         });
 
         var keys = root.AddComponent<KeyboardMenus>();
@@ -233,17 +260,38 @@ public sealed class InterfaceScene
 
         // ---- the fall cue, above everything ----
         var cueRoot = new SceneObject("interface_cue");
-        cueRoot.AddComponent<Canvas>().sortingOrder = 10;
+        var cueCanvas = cueRoot.AddComponent<Canvas>();
+        cueCanvas.sortingOrder = 10;
+        cueCanvas.expand = true;
         var cue = Stretched("fall_cue", cueRoot.transform);
         var cueGroup = cue.AddComponent<CanvasGroup>();
         cueGroup.blocksRaycasts = false;
         var vignette = Stretched("vignette", cue.transform).AddComponent<Image>();
         vignette.sprite = InterfaceSprites.Vignette();
         vignette.raycastTarget = false;
-        Label(cue.transform, "oops", "OOPS!", InterfaceLook.TitleSize, Center, new Vector2(0, 200), new Vector2(900, 220), new Color(1f, 0.85f, 0.85f, 1f));
+        Label(cue.transform, "oops", t.oops, InterfaceLook.TitleSize, Center, new Vector2(0, 200), new Vector2(900, 220), new Color(1f, 0.85f, 0.85f, 1f));
         var flash = p.fallCue = cueRoot.AddComponent<ScreenFlash>();
         flash.m_group = cueGroup;
         Listen(cueRoot, a.ReloadLevel, flash.Flash);
+
+        // ---- the bonus level's cue, on the same canvas ----
+        var gold = Stretched("bonus_cue", cueRoot.transform);
+        var goldGroup = gold.AddComponent<CanvasGroup>();
+        goldGroup.blocksRaycasts = false;
+        var goldVignette = Stretched("vignette", gold.transform).AddComponent<Image>();
+        goldVignette.sprite = InterfaceSprites.GoldVignette();
+        goldVignette.raycastTarget = false;
+        Label(gold.transform, "bonus_level", t.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold)
+            .sceneObject.AddComponent<PopIn>();
+        var goldFlash = p.bonusCue = cueRoot.AddComponent<ScreenFlash>();
+        goldFlash.m_group = goldGroup;
+        goldFlash.m_hold = 1.1f;
+        goldFlash.m_fade = 0.7f;
+        var bonus = cueRoot.AddComponent<BonusCue>();
+        bonus.m_bonus = new SourceVariant<bool>(a.BonusLevel);
+        bonus.m_label = bonusLabel.sceneObject;
+        bonus.m_flash = goldFlash;
+        bonus.m_sound = GameSounds.BonusEvent();
         Engine.Scenes.KeepAcrossLoads(cueRoot);
 
         Built = p;

@@ -24,11 +24,16 @@ public static class InterfaceSprites
     });
 
     /// <summary>Clear in the middle, red towards the edges.</summary>
-    public static Sprite Vignette(int width = 108, int height = 192) => Sprite.FromFunction("fall_vignette", width, height, (u, v) =>
+    public static Sprite Vignette(int width = 108, int height = 192) => Vignette("fall_vignette", new Color(0.85f, 0.05f, 0.05f, 1f), width, height);
+
+    /// <summary>The bonus level's glow at the edges.</summary>
+    public static Sprite GoldVignette(int width = 108, int height = 192) => Vignette("bonus_vignette", new Color(1f, 0.78f, 0.12f, 1f), width, height);
+
+    static Sprite Vignette(string name, Color color, int width, int height) => Sprite.FromFunction(name, width, height, (u, v) =>
     {
         float x = u * 2f - 1f, y = v * 2f - 1f;
         float d = MathF.Sqrt(x * x * 0.9f + y * y * 0.6f);
         float a = Mathf.Clamp01((d - 0.45f) / 0.6f);
-        return new Color(0.85f, 0.05f, 0.05f, a * a * 0.85f);
+        return new Color(color.r, color.g, color.b, a * a * 0.85f);
     });
 }

@@ -16,6 +16,9 @@ public static class InterfaceWidgets
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    /// <summary>A switch row: its caption on the left, the track on the right.</summary>
+    public static readonly Vector2 SwitchSize = new(420, 120);
 
     public static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -93,14 +96,14 @@ public static class InterfaceWidgets
     }
 
     /// <summary>A labelled on/off switch bound to a shared bool: a track that turns green and a knob that slides.</summary>
-    public static ToggleLable Switch(Transform parent, string name, LocalizedText caption, BoolObject source, Vector2 anchor, Vector2 position)
+    public static ToggleLable Switch(Transform parent, string name, LocalizedText caption, BoolObject source, Vector2 anchor, Vector2 position, Vector2? rowSize = null)
     {
-        var size = new Vector2(460, 130);
+        var size = rowSize ?? SwitchSize;
         var row = Panel(parent, name, anchor, position, size, InterfaceLook.BarBack, ImageShape.RoundedRectangle, 40f, takesPointer: true);
-        var text = Label(row.transform, "caption", caption, InterfaceLook.LabelSize * 0.8f, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(200, 90));
+        var text = Label(row.transform, "caption", caption, InterfaceLook.LabelSize * 0.8f, new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(size.X - 200, 90));
         text.rectTransform.pivot = new Vector2(0f, 0.5f);
         text.alignment = TextAnchor.MiddleLeft;
-        var muted = Panel(row.transform, "muted", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(220, 100), new Color(0.1f, 0.1f, 0.14f, 0.55f));
+        var muted = Panel(row.transform, "muted", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(size.X - 180, 100), new Color(0.1f, 0.1f, 0.14f, 0.55f));
         muted.rectTransform.pivot = new Vector2(0f, 0.5f);
 
         var trackAnchor = new Vector2(1f, 0.5f);

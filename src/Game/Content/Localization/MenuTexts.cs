@@ -25,11 +25,30 @@ public static class MenuTexts
         public readonly LocalizedText tapToJump = Text("tap_to_jump", "TAP TO JUMP", "TOUCHE POUR SAUTER", "TIPPEN ZUM SPRINGEN", "TOCA PARA SALTAR");
         public readonly LocalizedText tapAtTheRingToLeap = Text("tap_at_the_ring_to_leap", "TAP AT THE RING TO LEAP", "TOUCHE À L'ANNEAU POUR BONDIR", "AM RING TIPPEN ZUM WEITSPRUNG", "TOCA EN EL ARO PARA BRINCAR");
         public readonly LocalizedText holdToBrake = Text("hold_to_brake", "HOLD TO BRAKE", "MAINTIENS POUR FREINER", "HALTEN ZUM BREMSEN", "MANTÉN PARA FRENAR");
+        public readonly LocalizedText tutorial = Text("tutorial", "TUTORIAL", "TUTORIEL", "ÜBUNG", "PRÁCTICA");
+        /// <summary>{0}: the level number.</summary>
+        public readonly LocalizedText levelNumber = Text("level_number", "LEVEL {0}", "NIVEAU {0}", "STUFE {0}", "NIVEL {0}");
+        public readonly LocalizedText bonusLevel = Text("bonus_level", "BONUS LEVEL", "NIVEAU BONUS", "BONUSSTUFE", "NIVEL EXTRA");
+        public readonly LocalizedText levelComplete = Text("level_complete", "LEVEL COMPLETE", "NIVEAU TERMINÉ", "STUFE GESCHAFFT", "¡NIVEL SUPERADO!");
+        public readonly LocalizedText oops = Text("oops", "OOPS!", "OUPS !", "HOPPLA!", "¡UY!");
+        /// <summary>{0}: levels played, {1}: best multiplier, {2}: pencils eaten.</summary>
+        public readonly LocalizedText record = Text("record", "LEVELS {0}   BEST x{1}   PENCILS {2}", "NIVEAUX {0}   RECORD x{1}   CRAYONS {2}",
+            "STUFEN {0}   BESTWERT x{1}   STIFTE {2}", "NIVELES {0}   MEJOR x{1}   LÁPICES {2}");
+        /// <summary>Words of praise, one shown with every collected ring.</summary>
+        public readonly LocalizedText[] praise =
+        [
+            Text("praise_perfect", "Perfect!", "Parfait !", "Perfekt!", "¡Perfecto!"),
+            Text("praise_sharp", "Sharp!", "Affûté !", "Messerscharf!", "¡Afilado!"),
+            Text("praise_great", "Great!", "Génial !", "Super!", "¡Genial!"),
+            Text("praise_nice_cut", "Nice cut!", "Belle coupe !", "Schöner Schnitt!", "¡Buen corte!"),
+            Text("praise_wow", "Wow!", "Waouh !", "Klasse!", "¡Guau!"),
+        ];
 
-        public IReadOnlyList<LocalizedText> All => new[]
-        {
+        public IReadOnlyList<LocalizedText> All =>
+        [
             title, tapToPlay, paused, resume, restart, sound, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
-        };
+            tutorial, levelNumber, bonusLevel, levelComplete, oops, record, .. praise,
+        ];
     }
 
     /// <summary>The menu texts as data assets of the current world.</summary>

@@ -30,6 +30,9 @@ public sealed class AuthoredPlayerSide : IPlayerSideContent
             new EventReference<Popup>(m_assets.Popup));
         var player = SceneObject.Instantiate(template);
         SceneObject.Destroy(template.sceneObject);
+        var praise = player.sceneObject.AddComponent<Game.Scripts.Interface.PraiseWords>();
+        praise.m_sharpener = player.Sharpener;
+        praise.m_words = m_assets.Texts.praise;
         return player;
     }
 }

@@ -18,6 +18,11 @@ public sealed class ContentAssets
     public readonly EventObject ReloadLevel = new() { name = "reload_level" };
     public readonly PlayerRecord Record = new();
     public readonly Orbisk.Localization.LocalizationManager Languages = MenuTexts.CreateManager();
+    /// <summary>Every text shown, in the offered languages.</summary>
+    public readonly MenuTexts.Set Texts = MenuTexts.Create();
+    /// <summary>Set by each level as it starts: whether it is a bonus level, and whether it shows the tutorial's hints.</summary>
+    public readonly BoolObject BonusLevel = new(false) { name = "bonus_level" };
+    public readonly BoolObject LevelHints = new(false) { name = "level_hints" };
     /// <summary>Money and praise texts from the sharpener to the interface.</summary>
     public readonly PopupEvent Popup = new() { name = "popup" };
 }

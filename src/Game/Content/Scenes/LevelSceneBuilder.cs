@@ -107,6 +107,11 @@ public sealed class LevelSceneBuilder
 
         // After the controller, so the level and its environment exist when it looks.
         controllerObject.AddComponent<BonusLook>().controller = controller;
+        var announcer = controllerObject.AddComponent<LevelAnnouncer>();
+        announcer.controller = controller;
+        announcer.bonus = m_assets.BonusLevel;
+        announcer.hints = m_assets.LevelHints;
+        announcer.showsHints = tutorial;
 
         var flow = controllerObject.AddComponent<LevelFlow>();
         flow.controller = controller;

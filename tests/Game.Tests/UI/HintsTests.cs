@@ -1,0 +1,71 @@
+using Engine;
+using Game.Scripts.Interface;
+using Orbisk.Localization;
+using Orbisk.SceneManagment;
+
+namespace Game.Tests.UI;
+
+/// <summary>The tutorial's hint line: in the tutorial only, never under a menu, always in the current language.</summary>
+public sealed class HintsTests
+{
+    static bool HintDrawn()
+    {
+        var items = new List<UIDrawItem>();
+        UISystem.Current.BuildDrawList(items);
+        return items.Any(i => i.graphic.sceneObject.name == "hint" && i.color.a > 0.01f);
+    }
+
+    static JourneyDriver PlayingUntilAHint(bool tutorialDone)
+    {
+        var game = new JourneyDriver(seed: 4);
+        if (tutorialDone) Prefs.SetInt(SceneManager.tutorialState_key, 1);
+        game.Until(() => game.Ready && game.MenuNamed("start_menu").m_opened && SceneManager.currentLevelId == (tutorialDone ? 0 : -1), 10, "the start menu");
+        game.Autoplay = false;
+        game.Frames(10);
+        game.Key(Key.Enter);
+        game.Frames(40);
+        return game;
+    }
+
+    [Fact]
+    public void The_tutorial_shows_hints_and_hides_them_under_the_pause_menu()
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        var hints = game.Find<TutorialHints>("hint");
+        Assert.True(game.MenuNamed("tutorial_hints").m_opened);
+        Assert.NotEqual(TutorialHints.Hint.None, hints.Shown);
+        Assert.True(HintDrawn());
+
+        game.Key(Key.Escape);
+        game.Frames(30);
+        Assert.True(game.MenuNamed("pause_menu").m_opened);
+        Assert.False(HintDrawn(), "the hint shows under the pause menu");
+
+        game.Key(Key.Escape);
+        game.Frames(30);
+        Assert.True(HintDrawn(), "the hint is back after the pause");
+    }
+
+    [Fact]
+    public void Level_one_after_the_tutorial_shows_no_hint()
+    {
+        using var game = PlayingUntilAHint(tutorialDone: true);
+        Assert.True(game.MenuNamed("play_menu").m_opened);
+        Assert.False(game.MenuNamed("tutorial_hints").m_opened);
+        Assert.False(HintDrawn());
+    }
+
+    [Fact]
+    public void A_language_change_rewrites_the_hint_on_screen_at_once()
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        var text = game.Find<TutorialHints>("hint").m_text;
+        string english = text.text;
+        Assert.NotEqual("", english);
+
+        LocalizationManager.ChangeLanguage_Static(LanguageKind.German);
+
+        Assert.NotEqual(english, text.text);
+        Assert.Contains(text.text, new[] { "TIPPEN ZUM SPRINGEN", "AM RING TIPPEN ZUM WEITSPRUNG", "HALTEN ZUM BREMSEN" });
+    }
+}
