@@ -47,7 +47,7 @@ internal sealed class AssetRegistry
                 a.m_enabled = true;
                 m_enabled.Add(a);
                 try { a.OnEnable(); }
-                catch (Exception e) { m_runtime.ReportException(e, null); }
+                catch (Exception e) { m_runtime.ReportException(e, a, "enable"); }
             }
         }
     }
@@ -59,7 +59,7 @@ internal sealed class AssetRegistry
             var a = m_enabled[i];
             a.m_enabled = false;
             try { a.OnDisable(); }
-            catch (Exception e) { m_runtime.ReportException(e, null); }
+            catch (Exception e) { m_runtime.ReportException(e, a, "disable"); }
         }
         m_enabled.Clear();
     }

@@ -18,6 +18,8 @@ public sealed class PreferenceStore
     bool m_dirty;
 
     public const string FileName = "prefs.json";
+    /// <summary>Largest preference file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1L << 20;
 
     /// <summary>An in-memory store (tests, or no data directory).</summary>
     public PreferenceStore() { }
@@ -43,7 +45,16 @@ public sealed class PreferenceStore
         m_values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, (Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, (Kind.Float, 0, value, null));
+    /// <summary>A non-finite number is refused: the file could not hold it and every reader would have to guard it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            m_log?.Warning($"Preference '{key}' is not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+            return;
+        }
+        Set(key, (Kind.Float, 0, value, null));
+    }
     public void SetString(string key, string value) => Set(key, (Kind.String, 0, 0f, value ?? ""));
 
     void Set(string key, (Kind, int, float, string?) value)
@@ -100,14 +111,20 @@ public sealed class PreferenceStore
     void Load()
     {
         if (m_path == null || !File.Exists(m_path)) return;
+        List<string>? refused = null;
         try
         {
+            if (new FileInfo(m_path).Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
             var node = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject ?? throw new FormatException("not an object");
             if (node["ints"] is JsonObject ints)
                 foreach (var (k, v) in ints) m_values[k] = (Kind.Int, v!.GetValue<int>(), 0f, null);
             if (node["floats"] is JsonObject floats)
                 foreach (var (k, v) in floats)
-                    m_values[k] = (Kind.Float, 0, float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture), null);
+                {
+                    float f = float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    if (float.IsFinite(f)) m_values[k] = (Kind.Float, 0, f, null);
+                    else (refused ??= new()).Add(k);
+                }
             if (node["strings"] is JsonObject strings)
                 foreach (var (k, v) in strings) m_values[k] = (Kind.String, 0, 0f, v!.GetValue<string>());
         }
@@ -119,7 +136,10 @@ public sealed class PreferenceStore
             var aside = AtomicFile.MoveAside(m_path);
             m_log?.Warning($"Preferences file '{m_path}' is damaged ({e.Message}); starting with defaults" +
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
+            return;
         }
+        if (refused != null)
+            m_log?.Warning($"Preferences file '{m_path}' holds values that are not finite numbers ({string.Join(", ", refused)}); they read as their defaults");
     }
 }
 

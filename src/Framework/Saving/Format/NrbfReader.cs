@@ -108,6 +108,7 @@ internal sealed class NrbfReader
             for (int m = 0; m < names.Count; m++)
             {
                 if (record.GetRawValue(names[m]) is not float f) throw new SaveFormatException($"member {names[m]} of {name} is not a single-precision float");
+                if (!float.IsFinite(f)) throw new SaveFormatException($"member {names[m]} of {name} is not a finite number");
                 m_members[m] = f;
             }
             return surrogate.SetObjectData(m_members.AsSpan(0, names.Count));
@@ -149,6 +150,8 @@ internal sealed class NrbfReader
 
     static object? PrimitiveValue(object? value) => value switch
     {
+        float f when !float.IsFinite(f) => throw new SaveFormatException($"a value is not a finite number ({f})"),
+        double d when !double.IsFinite(d) => throw new SaveFormatException($"a value is not a finite number ({d})"),
         null or int or float or bool or double or long or string => value,
         _ => throw new SaveFormatException($"unexpected primitive {value.GetType().Name}"),
     };

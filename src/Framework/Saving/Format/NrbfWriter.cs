@@ -172,6 +172,8 @@ internal sealed class NrbfWriter
 
     void WritePrimitive(NrbfPrimitiveType type, object value)
     {
+        if (value is float f && !float.IsFinite(f) || value is double d && !double.IsFinite(d))
+            throw new SaveFormatException($"The save graph holds a number that is not finite ({value})");
         switch (type)
         {
             case NrbfPrimitiveType.Boolean: m_out.Write((bool)value); break;
@@ -231,6 +233,8 @@ internal sealed class NrbfWriter
         if (m_members.Length < names.Count) m_members = new float[names.Count];
         var members = m_members.AsSpan(0, names.Count);
         surrogate.GetObjectData(value, members);
+        foreach (var member in members)
+            if (!float.IsFinite(member)) throw new SaveFormatException($"A {value.GetType().Name} of the save graph holds a number that is not finite");
         if (!WriteClassWithId(surrogate.TargetType, id))
         {
             int library = Library(surrogate.LibraryName);
