@@ -16,6 +16,7 @@ public sealed class PreferenceStore
     readonly string? m_path;
     readonly Logger? m_log;
     bool m_dirty;
+    bool m_saveFailing;
 
     public const string FileName = "prefs.json";
     /// <summary>Largest preference file read; a real one is a few hundred bytes.</summary>
@@ -101,10 +102,13 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(m_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             m_dirty = false;
+            m_saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_log?.Warning($"Preferences could not be saved to '{m_path}': {e.Message}");
+            // A full disk fails every save: one line until a save succeeds again.
+            if (!m_saveFailing) m_log?.Warning($"Preferences could not be saved to '{m_path}': {e.Message}");
+            m_saveFailing = true;
         }
     }
 

@@ -126,6 +126,25 @@ public class PreferenceStoreTests : IDisposable
         Assert.True(asideCount > 0, "some files are damaged");
     }
 
+    [Fact]
+    public void Failing_saves_are_one_line_until_a_save_succeeds_again()
+    {
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Directory.CreateDirectory(File); // a directory where the file should go
+        for (int i = 0; i < 5; i++) { s.SetInt("n", i); s.Save(); }
+        Assert.Single(sink.Lines);
+        Directory.Delete(File);
+        s.Save();
+        Assert.Equal(4, new PreferenceStore(File, null).GetInt("n"));
+        System.IO.File.Delete(File);
+        Directory.CreateDirectory(File);
+        for (int i = 0; i < 5; i++) { s.SetInt("n", i + 10); s.Save(); }
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.Empty(Directory.GetFiles(m_dir, "*.tmp", SearchOption.AllDirectories));
+        Directory.Delete(File);
+    }
+
     static (Logger, CaptureSink) Capture()
     {
         var log = new Logger();
