@@ -68,3 +68,10 @@ internal sealed class AssetRegistry
 /// <summary>Marks an engine class that instantiation copies by value (engine classes are otherwise shared).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class InstanceDataAttribute : Attribute { }
+
+/// <summary>
+/// Marks a class whose instances hold run-time state only (subscribers, bound callbacks): a copy made by
+/// instantiation is a new instance from its parameterless constructor, so it starts empty.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class RuntimeOnlyAttribute : Attribute { }
