@@ -131,7 +131,8 @@ public class SaveFormatterTests
     {
         { "foreign class", new object[] { new Uri("http://x") } },
         { "typed array", new object[] { new int[] { 1 } } },
-        { "repeated object", Repeated() },
+        { "cycle", Cycle() },
+        { "cycle through an entry", CycleThroughEntry() },
         { "too deep", Nest(SaveShapes.MaxDepth + 1) },
         { "NaN", new object[] { 1f, float.NaN } },
         { "infinite double", new object[] { double.NegativeInfinity } },
@@ -139,10 +140,18 @@ public class SaveFormatterTests
         { "NaN root", float.NaN },
     };
 
-    static object Repeated()
+    static object Cycle()
     {
-        var inner = new object[] { 1 };
-        return new object[] { inner, inner };
+        var inner = new object?[1];
+        inner[0] = new object?[] { inner };
+        return new object[] { inner };
+    }
+
+    static object CycleThroughEntry()
+    {
+        var root = new object?[1];
+        root[0] = new Entry("g", root);
+        return root;
     }
 
     internal static object Nest(int depth)
