@@ -51,7 +51,7 @@ public sealed class PreferenceStore
     {
         if (!float.IsFinite(value))
         {
-            m_log?.Warning($"Preference '{key}' is not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+            m_log?.Warning($"Preference '{OneLine(key)}' is not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
             return;
         }
         Set(key, (Kind.Float, 0, value, null));
@@ -138,12 +138,23 @@ public sealed class PreferenceStore
         {
             m_values.Clear();
             var aside = AtomicFile.MoveAside(m_path);
-            m_log?.Warning($"Preferences file '{m_path}' is damaged ({e.Message}); starting with defaults" +
+            m_log?.Warning($"Preferences file '{m_path}' is damaged ({OneLine(e.Message)}); starting with defaults" +
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
             return;
         }
         if (refused != null)
-            m_log?.Warning($"Preferences file '{m_path}' holds values that are not finite numbers ({string.Join(", ", refused)}); they read as their defaults");
+            m_log?.Warning($"Preferences file '{m_path}' holds values that are not finite numbers ({OneLine(string.Join(", ", refused))}); they read as their defaults");
+    }
+
+    /// <summary>A key from the file can hold a line break: escaped, so a log line stays one line.</summary>
+    static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var line = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+            if (char.IsControl(c)) line.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else line.Append(c);
+        return line.ToString();
     }
 }
 
