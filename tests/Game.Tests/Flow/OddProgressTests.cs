@@ -23,6 +23,7 @@ public sealed class OddProgressTests : IDisposable
     [InlineData("money_key", "\"Infinity\"", 1)]
     [InlineData("money_key", "\"-Infinity\"", 1)]
     [InlineData("money_key", "\"1e39\"", 1)]
+    [InlineData("money_key", "\"3.4028235E+38\"", 0)]
     public void The_game_plays_a_level_and_stores_values_it_can_read_back(string key, string value, int warnings)
     {
         string section = key == "money_key" ? "floats" : "ints";
