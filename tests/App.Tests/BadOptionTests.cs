@@ -17,7 +17,8 @@ public sealed class BadOptionTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_dir, true);
 
-    string[] Expand(string[] args) => args.Select(a => a.Replace("{file}", m_file, StringComparison.Ordinal).Replace("{dir}", m_dir, StringComparison.Ordinal)).ToArray();
+    string[] Expand(string[] args) => args.Select(a => a.Replace("{file}", m_file, StringComparison.Ordinal)
+        .Replace("{dir}", m_dir, StringComparison.Ordinal).Replace("{long}", new string('d', 300), StringComparison.Ordinal)).ToArray();
 
     [Theory]
     [InlineData("--data-dir", "{file}")]
@@ -46,6 +47,11 @@ public sealed class BadOptionTests : IDisposable
     [InlineData("--headless=maybe")]
     [InlineData("stray")]
     [InlineData("-x")]
+    [InlineData("-headless")]
+    [InlineData("-autoplay", "--headless")]
+    [InlineData("--headless", "--screenshot", "{dir}/shot.png")]
+    [InlineData("--data-dir", "{dir}/{long}")]
+    [InlineData("--data-dir", "/proc/shavings")]
     public void A_bad_value_exits_2_with_one_line_naming_the_option(params string[] args)
     {
         args = Expand(args);

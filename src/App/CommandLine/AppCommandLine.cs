@@ -45,7 +45,12 @@ public static class AppCommandLine
         {
             headless, autoplay, levels, seconds, fixedDt, seed, dataDir, report, screenshot, windowSize, maxFps, scene,
         };
-        var result = root.Parse(args);
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
+        });
+        // Without bundling, "-headless" is an unknown option rather than "-h" (help) with letters after it.
+        var result = root.Parse(args, new ParserConfiguration { EnablePosixBundling = false });
         if (result.Errors.Count > 0)
         {
             error.WriteLine(OneLine(result.Errors[0].Message));
@@ -103,7 +108,10 @@ public static class AppCommandLine
         return (w, h);
     }
 
-    /// <summary>A data folder is made when missing, but not where a file stands in its way.</summary>
+    /// <summary>
+    /// A data folder is made when missing, but not where a file stands in its way, and it must take a
+    /// file: a name past the file-name limit or a folder of the system (/proc) would only fail later.
+    /// </summary>
     static string? FolderProblem(string path)
     {
         try
@@ -112,10 +120,19 @@ public static class AppCommandLine
             if (File.Exists(full)) return "is a file";
             for (var dir = Path.GetDirectoryName(full); dir != null && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
                 if (File.Exists(dir)) return $"'{dir}' is a file, not a folder";
+            foreach (var part in full.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar))
+                if (System.Text.Encoding.UTF8.GetByteCount(part) > Engine.AtomicFile.MaxFileNameBytes)
+                    return $"a folder name is longer than {Engine.AtomicFile.MaxFileNameBytes} bytes";
+            Directory.CreateDirectory(full);
+            using (new FileStream(Path.Combine(full, $".probe.{Environment.ProcessId}.tmp"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return "not a valid path";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be written: " + OneLine(e.Message);
         }
         return null;
     }

@@ -47,7 +47,15 @@ public sealed class RunReport
 
     public void Write(string path)
     {
-        var json = JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
-        Engine.AtomicFile.WriteAllText(path, json);
+        Engine.AtomicFile.WriteAllText(path, ToJson());
     }
+
+    /// <summary>Never fails on a value: a number that is not finite is written as its name, in quotes.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, s_options);
+
+    static readonly JsonSerializerOptions s_options = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 }

@@ -26,6 +26,8 @@ internal static class CopyPlans
     static CopyPlan Build(Type t)
     {
         if (typeof(SceneComponent).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Record, CompileFix(t), null, CompileClone(t));
+        if (!t.IsValueType && t.IsDefined(typeof(RuntimeOnlyAttribute), true) && t.GetConstructor(Type.EmptyTypes) is { } make)
+            return new CopyPlan(t, CopyKind.Fresh, null, null, _ => make.Invoke(null));
         if (IsShared(t)) return new CopyPlan(t, CopyKind.Shared, null, null);
         if (typeof(Delegate).IsAssignableFrom(t)) return new CopyPlan(t, CopyKind.Delegate, null, null);
         if (t.IsValueType) return new CopyPlan(t, CopyKind.Boxed, CompileFix(t), null);

@@ -47,7 +47,7 @@ internal sealed class AssetRegistry
                 a.m_enabled = true;
                 m_enabled.Add(a);
                 try { a.OnEnable(); }
-                catch (Exception e) { m_runtime.ReportException(e, null); }
+                catch (Exception e) { m_runtime.ReportException(e, a, "enable"); }
             }
         }
     }
@@ -59,7 +59,7 @@ internal sealed class AssetRegistry
             var a = m_enabled[i];
             a.m_enabled = false;
             try { a.OnDisable(); }
-            catch (Exception e) { m_runtime.ReportException(e, null); }
+            catch (Exception e) { m_runtime.ReportException(e, a, "disable"); }
         }
         m_enabled.Clear();
     }
@@ -68,3 +68,10 @@ internal sealed class AssetRegistry
 /// <summary>Marks an engine class that instantiation copies by value (engine classes are otherwise shared).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class InstanceDataAttribute : Attribute { }
+
+/// <summary>
+/// Marks a class whose instances hold run-time state only (subscribers, bound callbacks): a copy made by
+/// instantiation is a new instance from its parameterless constructor, so it starts empty.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class RuntimeOnlyAttribute : Attribute { }

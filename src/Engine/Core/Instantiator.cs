@@ -207,7 +207,8 @@ internal static class Instantiator
             return ctx.map.TryGetValue(value, out var known) ? known : plan.copy!(value, ctx);
         }
         if (ctx.map.TryGetValue(value, out var mapped)) return mapped;
-        // A plain record (or a closure): copy by value, keeping identity within this copy.
+        // A plain record (or a closure): copy by value, keeping identity within this copy;
+        // a run-time-only one is made new and empty.
         var clone = plan.clone(value);
         ctx.map.Set(value, clone);
         plan.fix?.Invoke(clone, ctx);

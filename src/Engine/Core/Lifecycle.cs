@@ -70,7 +70,7 @@ internal sealed class Lifecycle
             // an enable hook is not called, and one without first-frame or per-frame hooks has nothing to wait for.
             if ((hooks & HookMask.Enable) != 0)
             {
-                c.InvokeEnable();
+                Guard(c, "enable", static c => c.InvokeEnable());
                 if (!c.m_enabledLive) return;
             }
             if (!c.m_started)
@@ -86,7 +86,7 @@ internal sealed class Lifecycle
             RemoveFromHookLists(c);
             if ((c.m_hooks & HookMask.AppEvents) != 0) m_appListeners.Remove(c);
             m_runtime.Routines.StopAll(c);
-            c.InvokeDisable();
+            Guard(c, "disable", static c => c.InvokeDisable());
         }
     }
 
@@ -95,7 +95,14 @@ internal sealed class Lifecycle
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;
         c.m_created = true;
-        if ((c.m_hooks & HookMask.Create) != 0) c.InvokeCreate();
+        if ((c.m_hooks & HookMask.Create) != 0) Guard(c, "create", static c => c.InvokeCreate());
+    }
+
+    /// <summary>A throwing hook is counted and logged; the rest of the load or frame goes on.</summary>
+    void Guard(SceneComponent c, string hook, Action<SceneComponent> call)
+    {
+        try { call(c); }
+        catch (Exception e) { m_runtime.ReportException(e, c, hook); }
     }
 
     void AddToHookLists(SceneComponent c)
@@ -125,18 +132,18 @@ internal sealed class Lifecycle
                 c.m_pendingStart = false;
                 if (!c.m_enabledLive || c.m_started) continue;
                 c.m_started = true;
-                c.InvokeFirstFrame();
+                Guard(c, "first-frame", static c => c.InvokeFirstFrame());
                 if (c.m_enabledLive) AddToHookLists(c);
             }
             m_startingNow.Clear();
         }
     }
 
-    public void RunPhysicsHooks() => Run(Physics, static c => c.InvokePhysicsStep());
-    public void RunFrameHooks() => Run(Frame, static c => c.InvokeFrame());
-    public void RunAfterFrameHooks() => Run(AfterFrame, static c => c.InvokeAfterFrame());
+    public void RunPhysicsHooks() => Run(Physics, "physics-step", static c => c.InvokePhysicsStep());
+    public void RunFrameHooks() => Run(Frame, "frame", static c => c.InvokeFrame());
+    public void RunAfterFrameHooks() => Run(AfterFrame, "after-frame", static c => c.InvokeAfterFrame());
 
-    void Run(HookList list, Action<SceneComponent> hook)
+    void Run(HookList list, string name, Action<SceneComponent> hook)
     {
         list.Compact();
         int n = list.RawCount;
@@ -145,20 +152,20 @@ internal sealed class Lifecycle
             var c = list[i];
             if (c == null) continue;
             try { hook(c); }
-            catch (Exception e) { m_runtime.ReportException(e, c); }
+            catch (Exception e) { m_runtime.ReportException(e, c, name); }
         }
     }
 
-    public void SendAppPause(bool paused) => SendApp(c => c.InvokeAppPause(paused));
-    public void SendAppFocus(bool focused) => SendApp(c => c.InvokeAppFocus(focused));
-    public void SendAppQuit() => SendApp(c => c.InvokeAppQuit());
+    public void SendAppPause(bool paused) => SendApp("pause", c => c.InvokeAppPause(paused));
+    public void SendAppFocus(bool focused) => SendApp("focus", c => c.InvokeAppFocus(focused));
+    public void SendAppQuit() => SendApp("quit", c => c.InvokeAppQuit());
 
-    void SendApp(Action<SceneComponent> hook)
+    void SendApp(string name, Action<SceneComponent> hook)
     {
         foreach (var c in m_appListeners.ToArray())
         {
             try { hook(c); }
-            catch (Exception e) { m_runtime.ReportException(e, c); }
+            catch (Exception e) { m_runtime.ReportException(e, c, name); }
         }
     }
 
@@ -215,8 +222,7 @@ internal sealed class Lifecycle
             c.m_destroyed = true;
             if (c.m_created)
             {
-                try { c.InvokeDestroy(); }
-                catch (Exception e) { m_runtime.ReportException(e, c); }
+                Guard(c, "destroy", static c => c.InvokeDestroy());
             }
         }
     }
@@ -230,10 +236,10 @@ internal sealed class Lifecycle
             RemoveFromHookLists(c);
             m_appListeners.Remove(c);
             m_runtime.Routines.StopAll(c);
-            c.InvokeDisable();
+            Guard(c, "disable", static c => c.InvokeDisable());
         }
         c.m_destroyed = true;
-        if (c.m_created) c.InvokeDestroy();
+        if (c.m_created) Guard(c, "destroy", static c => c.InvokeDestroy());
         c.m_owner.m_components.Remove(c);
     }
 }

@@ -19,7 +19,18 @@ public sealed class Logger
             case LogLevel.Warning: WarningCount++; break;
             default: ErrorCount++; break;
         }
-        for (int i = 0; i < m_sinks.Count; i++) m_sinks[i].Write(level, message);
+        for (int i = 0; i < m_sinks.Count; i++)
+        {
+            var sink = m_sinks[i];
+            try { sink.Write(level, message); }
+            catch (Exception e)
+            {
+                // Logging never throws: a sink that fails is dropped, said once on standard error.
+                m_sinks.RemoveAt(i--);
+                try { Console.Error.WriteLine($"[warn] Log sink {sink.GetType().Name} failed and is off: {e.Message}"); }
+                catch (Exception) { }
+            }
+        }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

@@ -11,7 +11,9 @@ public sealed class StandardErrorSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < m_minimum) return;
-        Console.Error.WriteLine($"[{Tag(level)}] {message}");
+        try { Console.Error.WriteLine($"[{Tag(level)}] {message}"); }
+        catch (Exception) { } // a closed or broken standard error has nowhere to report to
+
     }
 
     internal static string Tag(LogLevel level) => level switch
@@ -25,10 +27,12 @@ public sealed class StandardErrorSink : ILogSink
 /// <summary>Appends lines to a file in the data directory; a failing disk never stops the game.</summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
+    readonly string m_path;
     StreamWriter? m_writer;
 
     public FileSink(string path)
     {
+        m_path = path;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -37,9 +41,9 @@ public sealed class FileSink : ILogSink, IDisposable
                 AutoFlush = true,
             };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Console.Error.WriteLine($"[warn] Log file '{path}' could not be opened: {e.Message}");
+            SayOnce($"Log file '{path}' could not be opened: {e.Message}");
         }
     }
 
@@ -47,13 +51,29 @@ public sealed class FileSink : ILogSink, IDisposable
     {
         if (m_writer == null) return;
         try { m_writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{StandardErrorSink.Tag(level)}] {message}"); }
-        catch (IOException) { m_writer = null; }
+        catch (Exception e)
+        {
+            // A failing disk stops the file, once and quietly; the game goes on.
+            var writer = m_writer;
+            m_writer = null;
+            SayOnce($"Log file '{m_path}' could not be written and is off: {e.Message}");
+            try { writer.Dispose(); }
+            catch (Exception) { }
+        }
+    }
+
+    static void SayOnce(string text)
+    {
+        try { Console.Error.WriteLine("[warn] " + text); }
+        catch (Exception) { }
     }
 
     public void Dispose()
     {
-        m_writer?.Dispose();
+        var writer = m_writer;
         m_writer = null;
+        try { writer?.Dispose(); }
+        catch (Exception) { }
     }
 }
 

@@ -155,10 +155,11 @@ public sealed class Runtime : IDisposable
         IsShutDown = true;
     }
 
-    internal void ReportException(Exception e, object? where)
+    internal void ReportException(Exception e, object? where, string? hook = null)
     {
         ExceptionCount++;
-        Log.Error($"Exception in {where?.ToString() ?? "the frame"}: {e}");
+        string place = where?.ToString() ?? "the frame";
+        Log.Error(hook == null ? $"Exception in {place}: {e}" : $"Exception in the {hook} hook of {place}: {e}");
     }
 
     public void Dispose()

@@ -114,7 +114,7 @@ public sealed class SceneDirector
         var previousBuilding = m_building;
         m_building = scene;
         try { m_registry[index].build(scene); }
-        catch (Exception e) { m_runtime.ReportException(e, null); }
+        catch (Exception e) { m_runtime.ReportException(e, $"scene {name}", "build"); }
         finally { m_building = previousBuilding; }
         scene.isLoaded = true;
         if (mode == LoadSceneMode.Single || m_active == null) m_active = scene;

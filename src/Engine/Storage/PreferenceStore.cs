@@ -16,8 +16,11 @@ public sealed class PreferenceStore
     readonly string? m_path;
     readonly Logger? m_log;
     bool m_dirty;
+    bool m_saveFailing;
 
     public const string FileName = "prefs.json";
+    /// <summary>Largest preference file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1L << 20;
 
     /// <summary>An in-memory store (tests, or no data directory).</summary>
     public PreferenceStore() { }
@@ -43,7 +46,16 @@ public sealed class PreferenceStore
         m_values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, (Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, (Kind.Float, 0, value, null));
+    /// <summary>A non-finite number is refused: the file could not hold it and every reader would have to guard it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            m_log?.Warning($"Preference '{OneLine(key)}' is not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+            return;
+        }
+        Set(key, (Kind.Float, 0, value, null));
+    }
     public void SetString(string key, string value) => Set(key, (Kind.String, 0, 0f, value ?? ""));
 
     void Set(string key, (Kind, int, float, string?) value)
@@ -90,24 +102,33 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(m_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             m_dirty = false;
+            m_saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_log?.Warning($"Preferences could not be saved to '{m_path}': {e.Message}");
+            // A full disk fails every save: one line until a save succeeds again.
+            if (!m_saveFailing) m_log?.Warning($"Preferences could not be saved to '{m_path}': {e.Message}");
+            m_saveFailing = true;
         }
     }
 
     void Load()
     {
         if (m_path == null || !File.Exists(m_path)) return;
+        List<string>? refused = null;
         try
         {
+            if (new FileInfo(m_path).Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
             var node = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject ?? throw new FormatException("not an object");
             if (node["ints"] is JsonObject ints)
                 foreach (var (k, v) in ints) m_values[k] = (Kind.Int, v!.GetValue<int>(), 0f, null);
             if (node["floats"] is JsonObject floats)
                 foreach (var (k, v) in floats)
-                    m_values[k] = (Kind.Float, 0, float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture), null);
+                {
+                    float f = float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    if (float.IsFinite(f)) m_values[k] = (Kind.Float, 0, f, null);
+                    else (refused ??= new()).Add(k);
+                }
             if (node["strings"] is JsonObject strings)
                 foreach (var (k, v) in strings) m_values[k] = (Kind.String, 0, 0f, v!.GetValue<string>());
         }
@@ -117,9 +138,23 @@ public sealed class PreferenceStore
         {
             m_values.Clear();
             var aside = AtomicFile.MoveAside(m_path);
-            m_log?.Warning($"Preferences file '{m_path}' is damaged ({e.Message}); starting with defaults" +
+            m_log?.Warning($"Preferences file '{m_path}' is damaged ({OneLine(e.Message)}); starting with defaults" +
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
+            return;
         }
+        if (refused != null)
+            m_log?.Warning($"Preferences file '{m_path}' holds values that are not finite numbers ({OneLine(string.Join(", ", refused))}); they read as their defaults");
+    }
+
+    /// <summary>A key from the file can hold a line break: escaped, so a log line stays one line.</summary>
+    static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var line = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+            if (char.IsControl(c)) line.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else line.Append(c);
+        return line.ToString();
     }
 }
 

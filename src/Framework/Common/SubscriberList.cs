@@ -4,7 +4,9 @@ namespace Orbisk.Common;
 /// Callbacks run in subscription order. Subscribing and unsubscribing swap in a new array, so a
 /// pass walks the array it started with: changes made during a pass show only in the next one,
 /// and running the callbacks allocates nothing. Failures of a callback are not caught.
+/// Subscriptions belong to the run: a copy made by instantiation starts with none.
 /// </summary>
+[Engine.RuntimeOnly]
 public sealed class SubscriberList<TCallback> where TCallback : Delegate
 {
     TCallback[] m_items = [];

@@ -164,7 +164,8 @@ public class SceneManager : MonoSingleton<SceneManager>
     public static void CompleteLevel()
     {
         if (!TryGetManager(out var m)) return;
-        levelsCompleted++;
+        // The count stops at its largest value rather than wrapping to a negative one.
+        if (levelsCompleted < int.MaxValue) levelsCompleted++;
         m.Save(GetNextLevelId());
         Raise(afterLevelCompleted, m.m_events.afterLevelCompleted, currentLevelId);
     }
@@ -182,8 +183,16 @@ public class SceneManager : MonoSingleton<SceneManager>
     public void Load()
     {
         if (!m_settings.saveProgress) return;
-        m_settings.startFromLevelId = Prefs.GetInt(levelId_key, m_settings.startFromLevelId);
-        levelsCompleted = Prefs.GetInt(levelsCompleted_key, 0);
+        // The file is the player's: what it holds is brought into range before anything uses it.
+        int storedId = Prefs.GetInt(levelId_key, m_settings.startFromLevelId);
+        int lastId = Math.Max(0, m_levels.Count - 1);
+        m_settings.startFromLevelId = Math.Clamp(storedId, 0, lastId);
+        if (storedId != m_settings.startFromLevelId)
+            LogEvent($"Stored level id {storedId} is outside the level list (0 to {lastId}); level {m_settings.startFromLevelId} is loaded", EventType.Warning);
+        int storedCount = Prefs.GetInt(levelsCompleted_key, 0);
+        levelsCompleted = Math.Max(0, storedCount);
+        if (storedCount < 0)
+            LogEvent($"Stored count of completed levels {storedCount} is negative; it reads as 0", EventType.Warning);
         tutorialCompleted = Prefs.GetInt(tutorialState_key, 0) > 0;
     }
 

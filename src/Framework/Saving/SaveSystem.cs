@@ -50,6 +50,8 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
         if (!base.Initialize()) return false;
         State.system = this;
         State.allSaves = new Dictionary<string, SaveableBase>(StringComparer.Ordinal);
+        // Temp files of a write that was killed or failed in an earlier run.
+        AtomicFile.RemoveStaleTempsIn(path);
         foreach (var save in m_saves) save?.Register();
         LoadAll();
         if (!SaveSystemAutoSaver.IsTimed(m_autosaveInterval))
@@ -132,10 +134,12 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
             buffer.SetLength(0);
             State.formatter.Serialize(buffer, obj);
             AtomicFile.WriteAllBytes(file, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            State.failingFiles.Remove(file);
         }
         catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save with key {key} could not be written to {file}: {e.Message}");
+            // A full disk fails every autosave: one line per file until a write of it succeeds again.
+            if (State.failingFiles.Add(file)) Log.Error($"Save with key {key} could not be written to {file}: {e.Message}");
         }
     }
 
@@ -239,18 +243,35 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
 
     static string FilePath(string key) => path + key + extention;
 
-    /// <summary>A key names one file directly inside the save directory: no separators, no "..".</summary>
+    /// <summary>
+    /// A key names one file directly inside the save directory: no separators, no "..", no control
+    /// characters (a line break would forge a log line), and a file name within the usual length limit.
+    /// </summary>
     static bool IsPlainFileName(string key) =>
         !string.IsNullOrEmpty(key) && !key.Contains("..", StringComparison.Ordinal)
-        && key.IndexOfAny(s_forbidden) < 0 && !Path.IsPathRooted(key);
+        && key.IndexOfAny(s_forbidden) < 0 && !key.Any(char.IsControl) && !Path.IsPathRooted(key)
+        && Encoding.UTF8.GetByteCount(key) + extention.Length <= AtomicFile.MaxFileNameBytes;
 
     static readonly char[] s_forbidden = Path.GetInvalidFileNameChars().Concat(new[] { '/', '\\', ':' }).Distinct().ToArray();
 
     static bool IsValidKey(string key)
     {
         if (IsPlainFileName(key)) return true;
-        Log.Error($"Save key {key} is refused: it must be a plain file name inside the save directory");
+        Log.Error($"Save key {Printable(key)} is refused: it must be a plain file name inside the save directory");
         return false;
+    }
+
+    /// <summary>A refused key as it goes into the log: on one line, its control characters escaped.</summary>
+    static string Printable(string? key)
+    {
+        if (key == null) return "null";
+        var text = new StringBuilder(key.Length + 2);
+        foreach (char c in key)
+        {
+            if (char.IsControl(c)) text.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else text.Append(c);
+        }
+        return text.ToString();
     }
 
     static bool IsListedFileKey(string key)

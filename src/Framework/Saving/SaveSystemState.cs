@@ -17,6 +17,8 @@ internal sealed class SaveSystemState
     public readonly List<string> monoSaveGuids = new();
     public readonly Format.SaveFormatter formatter = SaveSystem.GetBinaryFormater();
     public readonly MemoryStream buffer = new();
+    /// <summary>Files whose last write failed and was logged.</summary>
+    public readonly HashSet<string> failingFiles = new(StringComparer.Ordinal);
 
     SaveSystemState(Runtime? runtime) => m_runtime = runtime;
 

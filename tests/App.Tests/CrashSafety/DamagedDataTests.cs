@@ -65,6 +65,21 @@ public sealed class DamagedDataTests : IDisposable
         Assert.True(report.GetProperty("warnings").GetInt32() + report.GetProperty("errors").GetInt32() >= damagedLines.Count);
     }
 
+    [Fact]
+    public void Odd_values_in_the_preferences_read_in_range_and_the_report_is_written()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": { \"level_id\": 5, \"levels_completed_count\": -1, \"tutorial_state\": 1 }, \"floats\": { \"money_key\": \"NaN\" } }");
+
+        var (report, damagedLines) = Play();
+
+        Assert.DoesNotContain(damagedLines, l => l.Contains("is damaged", StringComparison.Ordinal));
+        Assert.False(File.Exists(PrefsPath + ".bad"), "odd values are read, not a damaged file");
+        Assert.Equal(3, report.GetProperty("warnings").GetInt32()); // the id, the count and the money, one line each
+        Assert.Equal(JsonValueKind.Number, report.GetProperty("money").ValueKind);
+        Assert.Equal(1, report.GetProperty("startLevel").GetInt32());
+        Assert.Equal(0f, report.GetProperty("startMoney").GetSingle());
+    }
+
     [NotAsRootFact]
     public void Unreadable_files_are_logged_and_the_game_plays()
     {

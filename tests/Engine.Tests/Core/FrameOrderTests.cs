@@ -182,4 +182,50 @@ public class FrameOrderTests
         public int frames;
         protected override void OnFrame() => frames++;
     }
+
+    sealed class HookThrower : SceneComponent
+    {
+        public static string hook = "";
+        void Maybe(string name) { if (hook == name) throw new InvalidOperationException("boom in " + name); }
+        protected override void OnCreate() => Maybe("create");
+        protected override void OnEnable() => Maybe("enable");
+        protected override void OnFirstFrame() => Maybe("first-frame");
+        protected override void OnDisable() => Maybe("disable");
+        protected override void OnDestroy() => Maybe("destroy");
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("enable")]
+    [InlineData("first-frame")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("build")]
+    public void A_hook_that_throws_during_a_load_is_counted_logged_once_and_the_load_goes_on(string hook)
+    {
+        Journal.Clear();
+        HookThrower.hook = hook;
+        using var w = new TestWorld();
+        Scenes.Register("level", s =>
+        {
+            new SceneObject("first").AddComponent<Recorder>().tag = "first";
+            new SceneObject("bad").AddComponent<HookThrower>();
+            new SceneObject("last").AddComponent<Recorder>().tag = "last";
+            if (hook == "build") throw new InvalidOperationException("boom in build");
+        });
+        Scenes.Register("next", s => { });
+        Scenes.Load("level");
+        w.Frames(2);
+        Scenes.Load("next");
+        w.Frames(1);
+
+        Assert.Equal(1, w.Runtime.ExceptionCount);
+        foreach (var tag in new[] { "first", "last" })
+            Assert.Equal(new[] { "create", "enable", "first", "disable", "destroy" },
+                Journal.Where(j => j.StartsWith(tag + ".", StringComparison.Ordinal) && !j.EndsWith("frame") && !j.EndsWith("after") && !j.EndsWith("physics"))
+                    .Select(j => j[(tag.Length + 1)..]));
+        var line = Assert.Single(w.Log.Messages(LogLevel.Error));
+        Assert.Contains($"the {hook} hook of", line);
+        Assert.Contains(hook == "build" ? "level" : "HookThrower", line);
+    }
 }

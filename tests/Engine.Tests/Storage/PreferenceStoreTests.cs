@@ -49,6 +49,110 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(1, new PreferenceStore(File, null).GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("-1e39")]
+    public void A_stored_number_that_is_not_finite_reads_as_the_default_with_one_warning(string text)
+    {
+        System.IO.File.WriteAllText(File, $"{{\"ints\":{{\"a\":3}},\"floats\":{{\"money_key\":\"{text}\",\"b\":\"2.5\"}}}}");
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal(7f, s.GetFloat("money_key", 7f));
+        Assert.False(s.HasKey("money_key"));
+        Assert.Equal((3, 2.5f), (s.GetInt("a"), s.GetFloat("b")));
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, line.level);
+        Assert.Contains("money_key", line.message);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_number_that_is_not_finite_is_never_stored(float value)
+    {
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        s.SetFloat("money_key", 5f);
+        s.SetFloat("money_key", value);
+        s.Save();
+        Assert.Equal(5f, new PreferenceStore(File, null).GetFloat("money_key"));
+        Assert.Single(sink.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void An_oversized_file_is_damaged_kept_aside_and_never_read_whole()
+    {
+        using (var f = new FileStream(File, FileMode.Create))
+        {
+            f.Write("{\"ints\":{\"a\":1},\"strings\":{\"pad\":\""u8);
+            f.SetLength(PreferenceStore.MaxFileBytes + 1);
+        }
+        var (log, sink) = Capture();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var s = new PreferenceStore(File, log);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < PreferenceStore.MaxFileBytes, "the file was read");
+        Assert.False(s.HasKey("a"));
+        Assert.Single(sink.Lines, l => l.level == LogLevel.Warning && l.message.Contains("damaged"));
+        Assert.True(System.IO.File.Exists(File + ".bad"));
+    }
+
+    /// <summary>
+    /// Good files with odd values: negative, huge, non-finite, out-of-range ids, wrong types, odd keys.
+    /// Every file loads without an exception; a file is either read or set aside, with at most one line.
+    /// </summary>
+    [Fact]
+    public void Files_with_odd_values_never_throw_and_say_at_most_one_line_each()
+    {
+        int asideCount = 0;
+        foreach (var (text, _) in PreferenceFuzz.Cases(3_000, seed: 11))
+        {
+            System.IO.File.WriteAllText(File, text);
+            var (log, sink) = Capture();
+            var s = new PreferenceStore(File, log);
+            Assert.True(sink.Lines.Count <= 1, text);
+            foreach (var key in PreferenceFuzz.Keys)
+                Assert.True(float.IsFinite(s.GetFloat(key)), text);
+            if (System.IO.File.Exists(File + ".bad"))
+            {
+                asideCount++;
+                Assert.Single(sink.Lines);
+                System.IO.File.Delete(File + ".bad");
+            }
+        }
+        Assert.True(asideCount > 0, "some files are damaged");
+    }
+
+    [Fact]
+    public void Failing_saves_are_one_line_until_a_save_succeeds_again()
+    {
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Directory.CreateDirectory(File); // a directory where the file should go
+        for (int i = 0; i < 5; i++) { s.SetInt("n", i); s.Save(); }
+        Assert.Single(sink.Lines);
+        Directory.Delete(File);
+        s.Save();
+        Assert.Equal(4, new PreferenceStore(File, null).GetInt("n"));
+        System.IO.File.Delete(File);
+        Directory.CreateDirectory(File);
+        for (int i = 0; i < 5; i++) { s.SetInt("n", i + 10); s.Save(); }
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.Empty(Directory.GetFiles(m_dir, "*.tmp", SearchOption.AllDirectories));
+        Directory.Delete(File);
+    }
+
+    static (Logger, CaptureSink) Capture()
+    {
+        var log = new Logger();
+        var sink = new CaptureSink();
+        log.AddSink(sink);
+        return (log, sink);
+    }
+
     [Fact]
     public void A_process_killed_while_saving_leaves_the_old_values_or_the_new_ones()
     {

@@ -128,7 +128,6 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5)]  // stored beyond the list: used as stored, treated like an empty entry
     [InlineData(1)]  // an empty entry
     public void Unloadable_level_is_one_error_and_nothing_else(int storedId)
     {
@@ -142,6 +141,43 @@ public sealed class SceneManagerTests : IDisposable
 
         SceneManager.CompleteLevel(); // writing clamps
         Assert.Equal(1, Prefs.GetInt("level_id"));
+    }
+
+    [Theory]
+    [InlineData(3, "L2", 2)]
+    [InlineData(5, "L2", 2)]
+    [InlineData(int.MaxValue, "L2", 2)]
+    [InlineData(-1, "L0", 0)]
+    [InlineData(-100, "L0", 0)]
+    [InlineData(int.MinValue, "L0", 0)]
+    public void A_stored_level_id_outside_the_list_is_brought_into_range_with_one_warning(int storedId, string scene, int id)
+    {
+        Prefs.SetInt("level_id", storedId);
+        Prefs.SetInt("tutorial_state", 1);
+        Boot(FlowScenes.Standard("Tutorial"));
+
+        Assert.Equal(scene, Active);
+        Assert.Equal(id, SceneManager.currentLevelId);
+        Assert.Empty(w.Errors);
+        var warning = Assert.Single(w.Log.Messages(LogLevel.Warning));
+        Assert.Contains(storedId.ToString(System.Globalization.CultureInfo.InvariantCulture), warning);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_negative_stored_count_reads_as_zero_and_the_count_never_wraps(int stored, int read)
+    {
+        Prefs.SetInt("levels_completed_count", stored);
+        Boot(FlowScenes.Standard());
+
+        Assert.Equal(read, SceneManager.levelsCompleted);
+        Assert.Equal(stored < 0 ? 1 : 0, w.Log.Messages(LogLevel.Warning).Count());
+        SceneManager.CompleteLevel();
+        SceneManager.CompleteLevel();
+        Assert.Equal(stored < 0 ? 2 : int.MaxValue, SceneManager.levelsCompleted);
+        Assert.Equal(SceneManager.levelsCompleted, Prefs.GetInt("levels_completed_count"));
     }
 
     [Fact]

@@ -133,4 +133,37 @@ public class GlobalVariableTests
         Assert.Equal(4, r.Count);
         Assert.Equal(-1, r.IndexOf("missing"));
     }
+
+    sealed class Bound : Engine.SceneComponent
+    {
+        public GlobalVariable<int> variable = new();
+        public readonly List<int> heard = new();
+        protected override void OnEnable() => variable.BindEvent(Hear);
+        protected override void OnDisable() => variable.UnbindEvent(Hear);
+        void Hear(int value) => heard.Add(value);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_bound_component_binds_on_its_own_and_hears_every_write()
+    {
+        using var w = new TestWorld();
+        var r = Registry();
+        var original = new Engine.SceneObject("o").AddComponent<Bound>();
+        original.variable = new GlobalVariable<int>(r, 1);
+        original.sceneObject.SetActive(false);
+        original.sceneObject.SetActive(true);
+        Assert.Equal(1, original.variable.BoundCount);
+
+        var copy = Engine.SceneObject.Instantiate(original.sceneObject).GetComponent<Bound>()!;
+        r[1] = 42;
+
+        Assert.Equal(new[] { 42 }, copy.heard);
+        Assert.Equal(new[] { 42 }, original.heard);
+        Assert.Equal(1, copy.variable.BoundCount);
+        Engine.SceneObject.Destroy(copy.sceneObject);
+        w.Frames(1);
+        r[1] = 43;
+        Assert.Equal(new[] { 42, 43 }, original.heard);
+        Assert.Equal(new[] { 42 }, copy.heard);
+    }
 }

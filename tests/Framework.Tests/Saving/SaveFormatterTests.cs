@@ -131,14 +131,27 @@ public class SaveFormatterTests
     {
         { "foreign class", new object[] { new Uri("http://x") } },
         { "typed array", new object[] { new int[] { 1 } } },
-        { "repeated object", Repeated() },
+        { "cycle", Cycle() },
+        { "cycle through an entry", CycleThroughEntry() },
         { "too deep", Nest(SaveShapes.MaxDepth + 1) },
+        { "NaN", new object[] { 1f, float.NaN } },
+        { "infinite double", new object[] { double.NegativeInfinity } },
+        { "infinite vector", new object[] { new Vector3(0, float.PositiveInfinity, 0) } },
+        { "NaN root", float.NaN },
     };
 
-    static object Repeated()
+    static object Cycle()
     {
-        var inner = new object[] { 1 };
-        return new object[] { inner, inner };
+        var inner = new object?[1];
+        inner[0] = new object?[] { inner };
+        return new object[] { inner };
+    }
+
+    static object CycleThroughEntry()
+    {
+        var root = new object?[1];
+        root[0] = new Entry("g", root);
+        return root;
     }
 
     internal static object Nest(int depth)
@@ -174,6 +187,10 @@ public class SaveFormatterTests
             { "nests deeply", DeepStream(SaveShapes.MaxDepth + 2) },
             { "self reference", StreamBuilder.WithHeader().ObjectArray(1, 1).Reference(1).End().ToArray() },
             { "dangling reference", StreamBuilder.WithHeader().ObjectArray(1, 1).Reference(7).End().ToArray() },
+            { "NaN", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(11).Float(float.NaN).End().ToArray() },
+            { "infinite float", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(11).Float(float.PositiveInfinity).End().ToArray() },
+            { "NaN double", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(6).Int(0).Int(0x7FF80000).End().ToArray() },
+            { "infinite vector", StreamBuilder.WithHeader().Library(2, "L").SingleClass(1, "System.Numerics.Vector3", 2, "x", "y", "z").Float(float.NegativeInfinity).Float(0).Float(0).End().ToArray() },
         };
     }
 

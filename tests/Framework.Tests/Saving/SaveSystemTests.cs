@@ -162,6 +162,8 @@ public class SaveSystemTests
         { "not storable", "Save with key k cannot be SAVED, it doesn't have SerializableAttribute" },
         { "parent directory", "Save key ../evil is refused: it must be a plain file name inside the save directory" },
         { "separator", "Save key a/b is refused: it must be a plain file name inside the save directory" },
+        { "line break", "Save key a\\u000aforged is refused: it must be a plain file name inside the save directory" },
+        { "too long", $"Save key {new string('k', 251)} is refused: it must be a plain file name inside the save directory" },
     };
 
     [Theory]
@@ -171,7 +173,13 @@ public class SaveSystemTests
         using var world = new SaveWorld();
         SaveWorld.System().Initialize();
         if (kind == "not storable") SaveSystem.Save(new Uri("http://x"), "k");
-        else SaveSystem.Save(new object[] { 1 }, kind == "separator" ? "a/b" : "../evil");
+        else SaveSystem.Save(new object[] { 1 }, kind switch
+        {
+            "separator" => "a/b",
+            "line break" => "a\nforged",
+            "too long" => new string('k', 251),
+            _ => "../evil",
+        });
 
         Assert.Equal(new[] { error }, world.Errors);
         Assert.False(Directory.Exists(world.DataPath) && Directory.EnumerateFiles(world.DataPath, "*.save", SearchOption.AllDirectories).Any());
@@ -203,6 +211,54 @@ public class SaveSystemTests
         Assert.Single(world.Errors, e => e.StartsWith("Save with key blocked could not be written to ", StringComparison.Ordinal));
         Assert.True(File.Exists(world.FileOf("fine")));
         Assert.Contains(world.Log.Messages(LogLevel.Info), m => m.EndsWith("guid-blocked\nguid-fine", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(200)]
+    [InlineData(250)] // the longest: the file name is 255 bytes, its temp name would be longer
+    public void Keys_up_to_the_file_name_limit_save_and_load(int length)
+    {
+        using var world = new SaveWorld();
+        SaveWorld.System().Initialize();
+        string key = new('k', length);
+        SaveSystem.Save(new object[] { 7 }, key);
+        Assert.Empty(world.Errors);
+        Assert.Equal(new object[] { 7 }, SaveSystem.Load<object[]>(key));
+        Assert.Equal(new[] { key + ".save" }, Directory.GetFiles(world.SavesDir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Failing_writes_of_a_file_are_one_line_until_a_write_of_it_succeeds_again()
+    {
+        using var world = new SaveWorld();
+        var blocked = SaveWorld.Generic("blocked");
+        SaveWorld.System(blocked).Initialize();
+        Directory.CreateDirectory(world.FileOf("blocked"));
+        for (int i = 0; i < 5; i++) SaveSystem.SaveAll();
+        Assert.Single(world.Errors);
+
+        Directory.Delete(world.FileOf("blocked"));
+        SaveSystem.SaveAll();
+        Assert.True(File.Exists(world.FileOf("blocked")));
+        File.Delete(world.FileOf("blocked"));
+        Directory.CreateDirectory(world.FileOf("blocked"));
+        for (int i = 0; i < 5; i++) SaveSystem.SaveAll();
+        Assert.Equal(2, world.Errors.Count());
+        // A failed write leaves no temp file behind.
+        Assert.Empty(Directory.GetFiles(world.SavesDir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Temp_files_left_by_a_killed_write_are_removed_at_start()
+    {
+        using var world = new SaveWorld();
+        Directory.CreateDirectory(world.SavesDir);
+        foreach (var stale in new[] { ".player.save.123.tmp", ".level.save.99999.tmp" })
+            File.WriteAllText(Path.Combine(world.SavesDir, stale), "half");
+        File.WriteAllText(Path.Combine(world.SavesDir, "notes.txt"), "kept");
+        SaveWorld.System().Initialize();
+        Assert.Equal(new[] { "notes.txt" }, Directory.GetFiles(world.SavesDir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -7,12 +7,15 @@ namespace Orbisk.GameData.Saving.Format;
 /// <summary>
 /// Reads one save graph: the stream is decoded by <see cref="NrbfDecoder"/>, then walked record by record,
 /// accepting only the shapes <see cref="NrbfWriter"/> writes. Anything else throws <see cref="SaveFormatException"/>.
-/// Nothing is ever instantiated from a type name in the file.
+/// A record reached again is the same object again; a record that contains itself is refused.
+/// Nothing is ever instantiated from a type name in the file alone: a class record is made only as a
+/// program record type (<see cref="ProgramRecords"/>) of that name.
 /// </summary>
 internal sealed class NrbfReader
 {
     readonly IReadOnlyList<SerializationSurrogate> m_surrogates;
-    readonly HashSet<SerializationRecordId> m_seen = new();
+    readonly Dictionary<SerializationRecordId, object?> m_done = new();
+    readonly HashSet<SerializationRecordId> m_open = new();
     float[] m_members = new float[4];
     int m_elements;
 
@@ -20,7 +23,8 @@ internal sealed class NrbfReader
 
     public object? Read(Stream stream)
     {
-        m_seen.Clear();
+        m_done.Clear();
+        m_open.Clear();
         m_elements = 0;
         SerializationRecord root;
         try
@@ -53,7 +57,16 @@ internal sealed class NrbfReader
         if (record == null) return null;
         if (depth > SaveShapes.MaxDepth) throw new SaveFormatException($"records nest deeper than {SaveShapes.MaxDepth} levels");
         if (record is PrimitiveTypeRecord primitive) return PrimitiveValue(primitive.Value);
-        if (!m_seen.Add(record.Id)) throw new SaveFormatException("a record is reached twice");
+        if (m_done.TryGetValue(record.Id, out var known)) return known;
+        if (!m_open.Add(record.Id)) throw new SaveFormatException("a record contains itself");
+        var value = ConvertNew(record, depth);
+        m_open.Remove(record.Id);
+        m_done.Add(record.Id, value);
+        return value;
+    }
+
+    object? ConvertNew(SerializationRecord record, int depth)
+    {
         switch (record.RecordType)
         {
             case SerializationRecordType.ArraySingleObject:
@@ -108,11 +121,32 @@ internal sealed class NrbfReader
             for (int m = 0; m < names.Count; m++)
             {
                 if (record.GetRawValue(names[m]) is not float f) throw new SaveFormatException($"member {names[m]} of {name} is not a single-precision float");
+                if (!float.IsFinite(f)) throw new SaveFormatException($"member {names[m]} of {name} is not a finite number");
                 m_members[m] = f;
             }
             return surrogate.SetObjectData(m_members.AsSpan(0, names.Count));
         }
-        throw new SaveFormatException($"unexpected type {name}");
+        var type = ProgramRecords.Find(name, record.TypeName.AssemblyName?.Name, m_surrogates)
+                   ?? throw new SaveFormatException($"unexpected type {name}");
+        return ConvertRecord(record, type, depth);
+    }
+
+    /// <summary>A program record: every field by name, each value of the field's type, into a bare instance.</summary>
+    object ConvertRecord(ClassRecord record, Type type, int depth)
+    {
+        var fields = ProgramRecords.Fields(type, m_surrogates)!;
+        ExpectMembers(record, ProgramRecords.Names(type, m_surrogates));
+        // As a deserializer does: no constructor runs, the fields are what the file holds.
+        var result = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        foreach (var field in fields)
+        {
+            var raw = record.GetRawValue(field.Name);
+            var value = raw is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(raw);
+            if (value == null ? field.FieldType.IsValueType : !field.FieldType.IsInstanceOfType(value))
+                throw new SaveFormatException($"member {field.Name} of {type.Name} is not a {field.FieldType.Name}");
+            field.SetValue(result, value);
+        }
+        return result;
     }
 
     static readonly string[] s_entryMembers = { SaveShapes.KeyMember, SaveShapes.ValueMember };
@@ -149,6 +183,8 @@ internal sealed class NrbfReader
 
     static object? PrimitiveValue(object? value) => value switch
     {
+        float f when !float.IsFinite(f) => throw new SaveFormatException($"a value is not a finite number ({f})"),
+        double d when !double.IsFinite(d) => throw new SaveFormatException($"a value is not a finite number ({d})"),
         null or int or float or bool or double or long or string => value,
         _ => throw new SaveFormatException($"unexpected primitive {value.GetType().Name}"),
     };

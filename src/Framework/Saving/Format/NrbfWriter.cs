@@ -7,6 +7,7 @@ namespace Orbisk.GameData.Saving.Format;
 /// Writes one save graph as a binary stream of [MS-NRBF] records, in the layout the platform's reference
 /// serializer produces: the root first, every nested array or record as a member reference whose record
 /// follows at top level, a library record before the first class record of its library.
+/// An object reached again is written as a reference to its first record; a cycle is refused.
 /// One instance is reused from save to save.
 /// </summary>
 internal sealed class NrbfWriter
@@ -16,6 +17,8 @@ internal sealed class NrbfWriter
     readonly Queue<(object value, int id, int depth)> m_pending = new();
     readonly Dictionary<string, int> m_libraries = new(StringComparer.Ordinal);
     readonly Dictionary<Type, int> m_metadata = new();
+    /// <summary>The graph check's marks: false while an object's members are being walked, true once done.</summary>
+    readonly Dictionary<object, bool> m_walked = new(ReferenceEqualityComparer.Instance);
     float[] m_members = new float[4];
     BinaryWriter m_out = null!;
     int m_nextId;
@@ -46,7 +49,7 @@ internal sealed class NrbfWriter
             else if (SaveShapes.TryPrimitive(root, out var primitive)) WritePrimitiveRoot(rootId, primitive, root);
             else
             {
-                CheckReference(root, 0);
+                CheckGraph(root);
                 m_ids.Add(root, rootId);
                 WriteTopLevel(root, rootId, 0);
             }
@@ -85,7 +88,8 @@ internal sealed class NrbfWriter
                 break;
             default:
                 if (value.GetType() == typeof(object)) WritePlainObject(id);
-                else WriteSurrogate(value, id);
+                else if (FindSurrogate(value.GetType()) != null) WriteSurrogate(value, id);
+                else WriteRecord(value, id, depth);
                 break;
         }
     }
@@ -143,24 +147,58 @@ internal sealed class NrbfWriter
             WritePrimitive(primitive, value);
             return;
         }
-        CheckReference(value, depth + 1);
-        int id = m_nextId++;
-        m_ids.Add(value, id);
-        m_pending.Enqueue((value, id, depth + 1));
+        // Reached before: the same record again, as the reader will rebuild it.
+        if (!m_ids.TryGetValue(value, out int id))
+        {
+            id = m_nextId++;
+            m_ids.Add(value, id);
+            m_pending.Enqueue((value, id, depth + 1));
+        }
         m_out.Write((byte)NrbfRecordType.MemberReference);
         m_out.Write(id);
     }
 
-    void CheckReference(object value, int depth)
+    /// <summary>
+    /// Walks the graph depth first, in the order the reader rebuilds it, before anything is written:
+    /// every object must be storable, nest no deeper than the reader takes, and never contain itself.
+    /// </summary>
+    void CheckGraph(object root)
     {
+        m_walked.Clear();
+        try { Walk(root, 0); }
+        finally { m_walked.Clear(); }
+    }
+
+    void Walk(object? value, int depth)
+    {
+        if (value == null || value is string || SaveShapes.TryPrimitive(value, out _)) return;
         if (depth > SaveShapes.MaxDepth)
             throw new SaveFormatException($"The save graph nests deeper than {SaveShapes.MaxDepth} levels");
-        if (m_ids.ContainsKey(value))
-            throw new SaveFormatException($"An object of type {value.GetType().Name} appears twice in the save graph");
+        if (m_walked.TryGetValue(value, out bool done))
+        {
+            if (done) return;
+            throw new SaveFormatException($"An object of type {value.GetType().Name} contains itself in the save graph");
+        }
         var type = value.GetType();
-        if (type == typeof(object[]) || type == typeof(string[]) || type == typeof(GenericSave.MonoSaveEntry) || type == typeof(object)) return;
-        if (FindSurrogate(type) == null)
-            throw new SaveFormatException($"Objects of type {type.FullName} cannot be saved");
+        m_walked.Add(value, false);
+        switch (value)
+        {
+            case string[]:
+                break;
+            case object?[] array when type == typeof(object[]):
+                foreach (var element in array) Walk(element, depth + 1);
+                break;
+            case GenericSave.MonoSaveEntry entry:
+                Walk(entry.value, depth + 1);
+                break;
+            default:
+                if (type == typeof(object) || FindSurrogate(type) != null) break;
+                var fields = ProgramRecords.Fields(type, m_surrogates)
+                             ?? throw new SaveFormatException($"Objects of type {type.FullName} cannot be saved");
+                foreach (var field in fields) Walk(field.GetValue(value), depth + 1);
+                break;
+        }
+        m_walked[value] = true;
     }
 
     void WriteString(int id, string text)
@@ -172,6 +210,8 @@ internal sealed class NrbfWriter
 
     void WritePrimitive(NrbfPrimitiveType type, object value)
     {
+        if (value is float f && !float.IsFinite(f) || value is double d && !double.IsFinite(d))
+            throw new SaveFormatException($"The save graph holds a number that is not finite ({value})");
         switch (type)
         {
             case NrbfPrimitiveType.Boolean: m_out.Write((bool)value); break;
@@ -231,6 +271,8 @@ internal sealed class NrbfWriter
         if (m_members.Length < names.Count) m_members = new float[names.Count];
         var members = m_members.AsSpan(0, names.Count);
         surrogate.GetObjectData(value, members);
+        foreach (var member in members)
+            if (!float.IsFinite(member)) throw new SaveFormatException($"A {value.GetType().Name} of the save graph holds a number that is not finite");
         if (!WriteClassWithId(surrogate.TargetType, id))
         {
             int library = Library(surrogate.LibraryName);
@@ -244,6 +286,52 @@ internal sealed class NrbfWriter
             m_out.Write(library);
         }
         for (int i = 0; i < members.Length; i++) m_out.Write(members[i]);
+    }
+
+    /// <summary>A program record: a class record with the field names, numbers as primitives, texts as strings, the rest as objects.</summary>
+    void WriteRecord(object value, int id, int depth)
+    {
+        var type = value.GetType();
+        var fields = ProgramRecords.Fields(type, m_surrogates)!;
+        if (!WriteClassWithId(type, id))
+        {
+            int library = Library(type.Assembly.FullName!);
+            m_out.Write((byte)NrbfRecordType.ClassWithMembersAndTypes);
+            m_out.Write(id);
+            m_out.Write(type.FullName!);
+            m_out.Write(fields.Length);
+            foreach (var f in fields) m_out.Write(f.Name);
+            foreach (var f in fields) m_out.Write((byte)MemberKind(f.FieldType, out _));
+            foreach (var f in fields)
+                if (MemberKind(f.FieldType, out var primitive) == NrbfBinaryType.Primitive) m_out.Write((byte)primitive);
+            m_out.Write(library);
+        }
+        foreach (var f in fields)
+        {
+            var member = f.GetValue(value);
+            switch (MemberKind(f.FieldType, out var primitive))
+            {
+                case NrbfBinaryType.Primitive: WritePrimitive(primitive, member!); break;
+                case NrbfBinaryType.String:
+                    if (member == null) m_out.Write((byte)NrbfRecordType.ObjectNull);
+                    else WriteString(m_nextId++, (string)member);
+                    break;
+                default: WriteMemberValue(member, depth); break;
+            }
+        }
+    }
+
+    static NrbfBinaryType MemberKind(Type fieldType, out NrbfPrimitiveType primitive)
+    {
+        primitive = default;
+        if (fieldType == typeof(string)) return NrbfBinaryType.String;
+        if (fieldType == typeof(int)) primitive = NrbfPrimitiveType.Int32;
+        else if (fieldType == typeof(float)) primitive = NrbfPrimitiveType.Single;
+        else if (fieldType == typeof(bool)) primitive = NrbfPrimitiveType.Boolean;
+        else if (fieldType == typeof(double)) primitive = NrbfPrimitiveType.Double;
+        else if (fieldType == typeof(long)) primitive = NrbfPrimitiveType.Int64;
+        else return NrbfBinaryType.Object;
+        return NrbfBinaryType.Primitive;
     }
 
     /// <summary>A later object of a class already described refers to the first one's metadata.</summary>

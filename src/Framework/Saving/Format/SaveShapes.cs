@@ -50,6 +50,6 @@ internal static class SaveShapes
             return true;
         for (int i = 0; i < surrogates.Count; i++)
             if (surrogates[i].TargetType == type) return true;
-        return false;
+        return ProgramRecords.Fields(type, surrogates) != null;
     }
 }
