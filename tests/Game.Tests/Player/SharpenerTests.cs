@@ -190,4 +190,38 @@ public sealed class LandingTests
 
         Assert.Equal(lands, landed);
     }
+
+    [Theory]
+    [InlineData(2f, 3f)]
+    [InlineData(4f, 6f)]
+    public void A_drop_onto_a_pencil_is_one_landing_with_the_body_on_the_tip_every_step_to_the_end(float heightMultiplier, float dropHeight)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, dropHeight, 0));
+        player.Rigidbody.useGravity = true;
+
+        int landings = 0, offSteps = 0, shavings = 0, eaten = 0;
+        bool was = false;
+        float worst = 0f;
+        Scripts.Shaving? last = null;
+        for (int i = 0; i < 1500 && pencil.Length > 0f; i++)
+        {
+            w.Frames(1);
+            bool now = player.Sharpener.Sharpening;
+            if (now && !was) landings++;
+            if (was && !now && pencil.Length > 0f) offSteps++;
+            if (player.Sharpener.CurrentShaving is { } s && !ReferenceEquals(s, last)) { shavings++; last = s; }
+            // The first bites ease the body from where it landed onto the tip; from then on it sits there.
+            if (now && ++eaten > 4) worst = MathF.Max(worst, Vector3.Distance(player.transform.position, pencil.Top));
+            was = now;
+        }
+
+        Assert.Equal(1, landings);
+        Assert.Equal(0, offSteps);
+        Assert.True(pencil.Length <= 0f, $"pencil left at {pencil.Length}");
+        Assert.InRange(worst, 0f, 0.05f);
+        // A shaving lasts 1.3 s: one per stretch of eating, never a fresh one per bounce.
+        Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
+    }
 }
