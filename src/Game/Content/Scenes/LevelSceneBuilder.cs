@@ -117,6 +117,9 @@ public sealed class LevelSceneBuilder
         record.record = m_assets.Record;
         record.multiplier = m_assets.FinishMultiplier;
         record.tutorial = tutorial;
+        var clock = controllerObject.AddComponent<PlayTimeRecorder>();
+        clock.player = player;
+        clock.facts = m_facts;
         Listen(controllerObject, m_assets.GameEnded, record.OnLevelEnded);
         Listen(controllerObject, m_assets.GameEnded, flow.OnGameEnded);
         Listen(controllerObject, m_assets.ReloadLevel, flow.OnReload);
