@@ -16,12 +16,15 @@ public sealed class AutoplayPilot
     const float RecoverBelowTop = 0.4f;       // a fall this far below the next top asks for a jump
     const float TapCooldown = 0.3f;           // seconds between free jumps in the air
     const float GroundProbe = 0.6f;           // ray length under the player that counts as standing
+    const float StillSpeed = 0.1f;            // slower than this counts as at rest
+    const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
 
     SeededRandom? m_random;
     PlayerController? m_player;
     Finish? m_finish;
     float m_targetMultiplier = -1f;
     float m_lastTap = -10f;
+    float m_still;
 
     Runtime? m_watched;
 
@@ -63,9 +66,11 @@ public sealed class AutoplayPilot
 
         if (sharpener.Sharpening || Time.time - m_lastTap <= TapCooldown) return;
         float vy = player.Rigidbody.velocity.Y;
-        // Standing on the ground: jump on towards the next pencil.
-        if (MathF.Abs(vy) < 0.05f && OnGround(player))
+        // Come to rest anywhere (on the ground, against a ledge): jump on towards the next pencil.
+        m_still = player.Rigidbody.velocity.LengthSquared() < StillSpeed * StillSpeed ? m_still + Time.deltaTime : 0f;
+        if (MathF.Abs(vy) < 0.05f && OnGround(player) || m_still > StillFor)
         {
+            m_still = 0f;
             Tap(input);
             return;
         }

@@ -33,8 +33,6 @@ public sealed class PlayerController : SceneComponent
 
     /// <summary>Upright enough to count a bump into the world as a landing on it.</summary>
     const float GroundUpright = 0.9f;
-    /// <summary>A contact normal at least this upright is ground to stand on, not a wall.</summary>
-    const float StandingNormal = 0.6f;
 
     public Components m_components = new();
     public Modules m_modules = new();
@@ -68,6 +66,9 @@ public sealed class PlayerController : SceneComponent
     /// <summary>The finish has taken the player for good.</summary>
     public bool Finishing => m_finishing;
 
+    /// <summary>Counts every touch of something solid, so a brief one between two frames is seen too.</summary>
+    public int Touches { get; private set; }
+
     /// <summary>The sharpener's eating speed; writes are clamped to its bounds.</summary>
     public float sharpenSpeed
     {
@@ -100,14 +101,9 @@ public sealed class PlayerController : SceneComponent
 
     protected override void OnFrame()
     {
-        // Jumps recover only with something under the sharpener: taps in the air use them up until
-        // they no longer lift, so mashing can never keep it flying.
-        if (Supported)
-        {
-            float dt = Time.deltaTime;
-            m_forwardVelocity.Update(dt);
-            m_jumpVelocity.Update(dt);
-        }
+        float dt = Time.deltaTime;
+        m_forwardVelocity.Update(dt);
+        m_jumpVelocity.Update(dt);
 
         if (controlsBlocked || !InputState.GetPointerDown(0) || InputState.IsPointerOverUI()) return;
 
@@ -136,9 +132,7 @@ public sealed class PlayerController : SceneComponent
         var body = Rigidbody;
         body.isKinematic = false;
         var forward = transform.forward * m_forwardVelocity.Use();
-        float up = m_jumpVelocity.Use();
-        // A spent jump only steers: it neither lifts nor stops a fall.
-        body.velocity = forward + Vector3.UnitY * (up > 0f ? up : MathF.Min(body.velocity.Y, 0f));
+        body.velocity = forward + Vector3.UnitY * m_jumpVelocity.Use();
         m_modules.flipper.Flip();
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onJump);
         EffectsManager.PlayFlipSound();
@@ -198,13 +192,8 @@ public sealed class PlayerController : SceneComponent
     protected override void OnCollisionEnter(Collision collision)
     {
         m_touching++;
+        Touches++;
         if (collisionsBlocked) return;
-        // Come down on top of something solid: a fresh set of jumps, as on a pencil.
-        if (collision.normal.Y > StandingNormal)
-        {
-            m_jumpVelocity.MaxOut();
-            m_forwardVelocity.MaxOut();
-        }
         if (collision.sceneObject.layer == Layers.NameToLayer("World") && Model.DownDot() > GroundUpright)
             m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onGroundCollision);
     }

@@ -225,31 +225,28 @@ public sealed class LandingTests
         Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
     }
 
-    [Theory]
-    [InlineData(6)]    // 0.1 s
-    [InlineData(15)]   // 0.25 s: the mashing that used to fly
-    [InlineData(30)]
-    [InlineData(48)]   // 0.8 s: each jump near its top
-    public void Mashing_taps_in_the_air_weakens_the_jumps_until_the_sharpener_comes_down(int framesPerTap)
+    [Fact]
+    public void Standing_on_a_platform_holds_the_sharpener_and_a_tap_there_moves_it_on()
     {
         using var w = new PlayerWorld();
-        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f);
-        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 2f, 0));
+        var slab = new SceneObject("platform");
+        slab.layer = Scripts.Content.Chunks.ContentPhysics.WorldLayer;
+        slab.transform.position = new Vector3(0, -0.5f, 0);
+        slab.AddComponent<BoxCollider>().size = new Vector3(3f, 1f, 30f);
+        var player = w.SpawnPlayer(new Vector3(0, 2f, 0));
         player.Rigidbody.useGravity = true;
-        for (int i = 0; i < 100 && !player.Sharpener.Sharpening; i++) w.Frames(1, 1f / 60f);
-        Assert.True(player.Sharpener.Sharpening);
-        float top = pencil.Top.Y, peak = top;
+        // Jumps used up in the air before it comes down.
+        for (int i = 0; i < 4; i++) player.Jump();
 
-        int frame = 0;
-        for (; frame < 60 * 10 && player.transform.position.Y > top - 20f; frame++)
-        {
-            if (frame % framesPerTap == 0) w.Input.Tap();
-            w.Frames(1, 1f / 60f);
-            peak = MathF.Max(peak, player.transform.position.Y);
-        }
+        w.Frames(60 * 4, 1f / 60f);
+        Assert.True(player.Supported);
+        Assert.InRange(player.transform.position.Y, 0.25f, 0.35f);
 
-        // Nothing under it: down past the foot of the pencil and 20 units below its top within 4 s.
-        Assert.InRange(frame / 60f, 0f, 4f);
-        Assert.InRange(peak - top, 0f, 5f);
+        var from = player.transform.position;
+        w.Input.Tap();
+        w.Frames(1, 1f / 60f);
+        Assert.True(player.Rigidbody.velocity.Y > 5f, player.Rigidbody.velocity.ToString());
+        w.Frames(60, 1f / 60f);
+        Assert.True(player.transform.position.Z > from.Z + 2f, player.transform.position.ToString());
     }
 }

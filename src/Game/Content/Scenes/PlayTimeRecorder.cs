@@ -15,6 +15,7 @@ public sealed class PlayTimeRecorder : SceneComponent
     double m_attempt;
     double m_airborne;
     bool m_finished;
+    int m_touches;
 
     protected override void OnFrame()
     {
@@ -27,7 +28,9 @@ public sealed class PlayTimeRecorder : SceneComponent
         }
         m_attempt += dt;
         if (m_attempt > facts.MaxAttemptSeconds) facts.MaxAttemptSeconds = m_attempt;
-        m_airborne = player.Supported ? 0 : m_airborne + dt;
+        bool touched = player.Touches != m_touches;
+        m_touches = player.Touches;
+        m_airborne = player.Supported || touched ? 0 : m_airborne + dt;
         if (m_airborne > facts.MaxAirborneSeconds) facts.MaxAirborneSeconds = m_airborne;
     }
 }
