@@ -33,6 +33,8 @@ public sealed class PlayerController : SceneComponent
 
     /// <summary>Upright enough to count a bump into the world as a landing on it.</summary>
     const float GroundUpright = 0.9f;
+    /// <summary>A contact normal at least this upright is ground to stand on, not a wall.</summary>
+    const float StandingNormal = 0.6f;
 
     public Components m_components = new();
     public Modules m_modules = new();
@@ -101,9 +103,14 @@ public sealed class PlayerController : SceneComponent
 
     protected override void OnFrame()
     {
-        float dt = Time.deltaTime;
-        m_forwardVelocity.Update(dt);
-        m_jumpVelocity.Update(dt);
+        // Jumps recover only with something under the sharpener: taps in the air use them up until
+        // they no longer lift, so mashing can never keep it flying.
+        if (Supported)
+        {
+            float dt = Time.deltaTime;
+            m_forwardVelocity.Update(dt);
+            m_jumpVelocity.Update(dt);
+        }
 
         if (controlsBlocked || !InputState.GetPointerDown(0) || InputState.IsPointerOverUI()) return;
 
@@ -132,7 +139,9 @@ public sealed class PlayerController : SceneComponent
         var body = Rigidbody;
         body.isKinematic = false;
         var forward = transform.forward * m_forwardVelocity.Use();
-        body.velocity = forward + Vector3.UnitY * m_jumpVelocity.Use();
+        float up = m_jumpVelocity.Use();
+        // A spent jump only steers: it neither lifts nor stops a fall.
+        body.velocity = forward + Vector3.UnitY * (up > 0f ? up : MathF.Min(body.velocity.Y, 0f));
         m_modules.flipper.Flip();
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onJump);
         EffectsManager.PlayFlipSound();
@@ -194,6 +203,12 @@ public sealed class PlayerController : SceneComponent
         m_touching++;
         Touches++;
         if (collisionsBlocked) return;
+        // Come down on top of something solid: a fresh set of jumps, as on a pencil.
+        if (collision.normal.Y > StandingNormal)
+        {
+            m_jumpVelocity.MaxOut();
+            m_forwardVelocity.MaxOut();
+        }
         if (collision.sceneObject.layer == Layers.NameToLayer("World") && Model.DownDot() > GroundUpright)
             m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onGroundCollision);
     }
