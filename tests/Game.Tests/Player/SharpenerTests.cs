@@ -225,6 +225,34 @@ public sealed class LandingTests
         Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
     }
 
+    [Theory]
+    [InlineData(6)]    // 0.1 s
+    [InlineData(15)]   // 0.25 s: the mashing that used to fly
+    [InlineData(30)]
+    [InlineData(48)]   // 0.8 s: each jump near its top
+    public void Mashing_taps_in_the_air_weakens_the_jumps_until_the_sharpener_comes_down(int framesPerTap)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 2f, 0));
+        player.Rigidbody.useGravity = true;
+        for (int i = 0; i < 100 && !player.Sharpener.Sharpening; i++) w.Frames(1, 1f / 60f);
+        Assert.True(player.Sharpener.Sharpening);
+        float top = pencil.Top.Y, peak = top;
+
+        int frame = 0;
+        for (; frame < 60 * 10 && player.transform.position.Y > top - 20f; frame++)
+        {
+            if (frame % framesPerTap == 0) w.Input.Tap();
+            w.Frames(1, 1f / 60f);
+            peak = MathF.Max(peak, player.transform.position.Y);
+        }
+
+        // Nothing under it: down past the foot of the pencil and 20 units below its top within a few seconds.
+        Assert.InRange(frame / 60f, 0f, 5f);
+        Assert.InRange(peak - top, 0f, 5f);
+    }
+
     [Fact]
     public void Standing_on_a_platform_holds_the_sharpener_and_a_tap_there_moves_it_on()
     {
