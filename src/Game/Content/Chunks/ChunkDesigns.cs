@@ -32,7 +32,7 @@ public static class ChunkDesigns
             [new(-4.2f, 0, 2f, 2f), new(0, 0, 2.4f, 2f), new(4.2f, 0, 2f, 2f)]),
         new("seesaw", 13, 0, [Ground(13)],
             [new(-4.8f, 0, 1.5f, 0.9f), new(-1.6f, 0, 3f, 1.3f), new(1.6f, 0, 1.5f, 0.9f), new(4.8f, 0, 3f, 1.3f)]),
-        new("islands", 12.6f, 0, [new(-6, -3, 0, 0.6f), new(-1.5f, 1.5f, 0, 0.9f), new(3, 6, 0, 0.6f)],
+        new("islands", 12.6f, 0, [new(-6.3f, -3, 0, 0.6f), new(-1.5f, 1.5f, 0, 0.9f), new(3, 6.3f, 0, 0.6f)],
             [new(-4.2f, 0, 2.5f, 1.1f), new(0, 0, 3.8f, 1.5f), new(4.2f, 0, 2.5f, 1.1f)]),
     ];
 
