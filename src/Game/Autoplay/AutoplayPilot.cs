@@ -17,8 +17,7 @@ public sealed class AutoplayPilot
     const float TapCooldown = 0.3f;           // seconds between free jumps in the air
     const float GroundProbe = 0.6f;           // ray length under the player that counts as standing
     const float LookAhead = 0.12f;            // seconds of eating the jump moment is judged ahead
-    const float PencilTriggerHalfWidth = 0.3f; // per unit of diameter: the pencil's half-width ...
-    const float TriggerMargin = 0.5f;         // ... plus the trigger's margin, less a little for safety
+    const float SharpenerRadius = 0.2f;       // of its collider (0.3), less a little for safety
     const float FinishReach = 1.2f;
     const float StillSpeed = 0.1f;            // slower than this counts as at rest
     const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
@@ -150,20 +149,31 @@ public sealed class AutoplayPilot
     static bool JumpNow(PlayerController player)
     {
         if (NextPencil(player) is not { } next) return false;
-        var top = next.Top;
-        float reach = next is Pencil p ? PencilTriggerHalfWidth * p.m_diameter + TriggerMargin : FinishReach;
+        var (zone, half) = LandingZone(next);
         float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
         float forward = player.m_forwardVelocity.value + player.m_forwardVelocity.amountPerUse;
         float speed = player.Sharpener.sharpenSpeed.value;
         var from = player.transform.position;
-        var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, top, reach);
+        var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, zone, half);
         if (now == JumpOutcome.Short) return true;
         if (now == JumpOutcome.Long) return false;
-        var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, top, reach);
+        var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, zone, half);
         return soon != JumpOutcome.Lands;
     }
 
     static System.Numerics.Vector3? NextTop(PlayerController player) => NextPencil(player)?.Top;
+
+    /// <summary>Where the sharpener's centre lands on a pencil: its trigger, widened by the sharpener's radius (a little less, for safety).</summary>
+    static (System.Numerics.Vector3 centre, System.Numerics.Vector3 half) LandingZone(IPencil pencil)
+    {
+        var margin = new System.Numerics.Vector3(SharpenerRadius);
+        if (pencil is Pencil p && p.m_components.topCollider is { } box)
+        {
+            var t = box.transform;
+            return (t.TransformPoint(box.center), box.size * t.lossyScale / 2f + margin);
+        }
+        return (pencil.Top, new System.Numerics.Vector3(FinishReach));
+    }
 
     /// <summary>The nearest pencil ahead along the path (the finish pencil included).</summary>
     static IPencil? NextPencil(PlayerController player)

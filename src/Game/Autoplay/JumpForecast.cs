@@ -16,11 +16,10 @@ public static class JumpForecast
     const float Step = 0.02f;
     const float LongestFlight = 3f;
     /// <summary>A somersault takes about this long; a sharpener still turning over does not land.</summary>
-    const float UprightAfter = 0.72f;
-    // The landing trigger around a pencil's top, widened by the sharpener's radius.
-    const float Below = 0.55f, Above = 1.0f;
+    const float UprightAfter = 0.55f;
 
-    public static JumpOutcome Forecast(Vector3 from, float up, float forward, float fallMultiplier, Vector3 top, float reach)
+    /// <param name="zone">The landing trigger's centre and half extents, already widened by the sharpener's radius.</param>
+    public static JumpOutcome Forecast(Vector3 from, float up, float forward, float fallMultiplier, Vector3 zone, Vector3 halfExtents)
     {
         float g = -Physics.gravity.Y;
         var p = from;
@@ -31,11 +30,11 @@ public static class JumpForecast
             vy -= g * Step;
             p.Y += vy * Step;
             p.Z += forward * Step;
-            float dz = p.Z - top.Z;
-            float dy = p.Y - top.Y;
-            if (t >= UprightAfter && MathF.Abs(dz) <= reach && dy >= -Below && dy <= Above) return JumpOutcome.Lands;
+            float dz = p.Z - zone.Z;
+            float dy = p.Y - zone.Y;
+            if (t >= UprightAfter && MathF.Abs(dz) <= halfExtents.Z && MathF.Abs(dy) <= halfExtents.Y) return JumpOutcome.Lands;
             // Below the zone on the way down: it came down before the pencil, or past it.
-            if (vy < 0f && dy < -Below) return dz < 0f ? JumpOutcome.Short : JumpOutcome.Long;
+            if (vy < 0f && dy < -halfExtents.Y) return dz < 0f ? JumpOutcome.Short : JumpOutcome.Long;
         }
         return JumpOutcome.Short;
     }
