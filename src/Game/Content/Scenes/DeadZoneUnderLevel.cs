@@ -13,7 +13,7 @@ public sealed class DeadZoneUnderLevel : SceneComponent
     public LevelGenerator generator = null!;
     public BoxCollider deadZone = null!;
     /// <summary>How far below the lowest entry or exit of any chunk the dead zone's top lies.</summary>
-    public float depth = 12f;
+    public float depth = 8f;
 
     protected override void OnFirstFrame()
     {
