@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--report", "/no/such/folder/r.json")]
     [InlineData("--screenshot", "/no/such/folder/s.png")]
     [InlineData("--unknown")]
+    [InlineData("--autoplay", "wild")]
     public void A_bad_command_line_exits_2_with_one_line(params string[] args)
     {
         var (code, options, error) = Parse(args);
@@ -54,6 +55,18 @@ public class CommandLineTests
         Assert.NotNull(o);
         Assert.True(o!.Headless && o.Autoplay && o.FixedDt);
         Assert.Equal((3, 7, 1080, 1920, 0), (o.Levels, o.Seed, o.WindowWidth, o.WindowHeight, o.MaxFps));
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--autoplay", "--headless" }, true, false)]
+    [InlineData(new[] { "--autoplay", "random", "--headless" }, true, true)]
+    public void A_bare_autoplay_is_the_careful_player_and_random_the_careless_one(string[] args, bool autoplay, bool random)
+    {
+        var (code, o, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal((autoplay, random), (o!.Autoplay, o.RandomAutoplay));
     }
 }
 

@@ -9,6 +9,7 @@ namespace App.CommandLine;
 public static class AppCommandLine
 {
     public const int BadCommandLine = 2;
+    const string RandomAutoplay = "random";
 
     public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
@@ -16,7 +17,11 @@ public static class AppCommandLine
         error ??= Console.Error;
 
         var headless = new Option<bool>("--headless") { Description = "Run without a window (frame time fixed at 1/60 s)" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player taps and brakes by itself" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "A built-in player taps and brakes by itself; '--autoplay random' is a careless one that taps at random",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var levels = new Option<int?>("--levels") { Description = "Stop after N completed levels" };
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time" };
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Frame time 1/60 s whatever the clock says" };
@@ -30,6 +35,7 @@ public static class AppCommandLine
 
         levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
         seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
+        autoplay.Validators.Add(r => { if (Value<string?>(r) is { } a && a != RandomAutoplay) r.AddError($"--autoplay takes no value or '{RandomAutoplay}', not '{a}'"); });
         maxFps.Validators.Add(r => { if (Value<int?>(r) is < 0) r.AddError("--max-fps must be 0 or more"); });
         windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between {MinSize} and {MaxSize}"); });
         foreach (var file in new[] { report, screenshot })
@@ -66,7 +72,8 @@ public static class AppCommandLine
         var options = new AppOptions
         {
             Headless = result.GetValue(headless),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) != null,
+            RandomAutoplay = result.GetValue(autoplay) == RandomAutoplay,
             Levels = result.GetValue(levels),
             Seconds = result.GetValue(seconds),
             FixedDt = result.GetValue(fixedDt) || result.GetValue(headless),

@@ -5,6 +5,8 @@ public sealed record AppOptions
 {
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The autoplay is the careless random tapper instead of the careful player.</summary>
+    public bool RandomAutoplay { get; init; }
     public int? Levels { get; init; }
     public double? Seconds { get; init; }
     public bool FixedDt { get; init; }

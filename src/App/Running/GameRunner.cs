@@ -45,6 +45,7 @@ public sealed class GameRunner
         try
         {
             m_content.Register(runtime);
+            if (m_options.RandomAutoplay) m_content.UseRandomAutoplay();
             var first = m_options.Scene ?? m_content.FirstScene;
             if (!runtime.Scenes.IsRegistered(first))
             {

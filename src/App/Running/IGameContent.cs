@@ -9,6 +9,8 @@ public interface IGameContent
     void Register(Runtime runtime);
     /// <summary>Called once per frame before the frame runs, with the scripted input, when autoplay is on.</summary>
     void Autoplay(ScriptedInput input) { }
+    /// <summary>Autoplay taps at random instead of playing well.</summary>
+    void UseRandomAutoplay() { }
     /// <summary>Whether the run has met its level goal.</summary>
     int LevelsCompleted => 0;
     /// <summary>True once the first level has started (allocation figures count from there).</summary>

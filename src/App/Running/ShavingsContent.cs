@@ -12,6 +12,7 @@ public sealed class ShavingsContent : IGameContent
     public string FirstScene => m_game.FirstScene;
     public void Register(Runtime runtime) => m_game.Register(runtime);
     public void Autoplay(ScriptedInput input) => m_game.Autoplay(input);
+    public void UseRandomAutoplay() => m_game.RandomAutoplay = true;
     public int LevelsCompleted => m_game.LevelsCompleted;
     public bool InSteadyState => m_game.InSteadyState;
 
@@ -24,5 +25,8 @@ public sealed class ShavingsContent : IGameContent
         report.reloads = m_game.Reloads;
         report.money = m_game.Money;
         report.extra["bonusLevelsStarted"] = m_game.BonusLevelsStarted;
+        report.extra["maxAirborneSeconds"] = Math.Round(m_game.MaxAirborneSeconds, 3);
+        report.extra["maxAttemptSeconds"] = Math.Round(m_game.MaxAttemptSeconds, 3);
+        report.extra["mostStartsOfOneLevel"] = m_game.MostStartsOfOneLevel;
     }
 }

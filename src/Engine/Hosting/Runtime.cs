@@ -131,6 +131,7 @@ public sealed class Runtime : IDisposable
         {
             Lifecycle.RunPhysicsHooks();
             Physics.Step(c.fixedDeltaTime);
+            Routines.WorldStepped();
             Physics.DispatchContacts();
             Routines.ResumePhysics();
         }

@@ -28,6 +28,9 @@ internal sealed class BodyBinding
     public Vector3 angularVelocityChange;
     public bool hasMove;
     public Vector3 moveTarget;
+    /// <summary>A moved dynamic body's velocity, given back after the step.</summary>
+    public Vector3 velocityBeforeMove;
+    public Vector3 angularVelocityBeforeMove;
     public bool hasRotate;
     public Quaternion rotateTarget;
 

@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>
 /// Decides, for every pair of shapes whose bounds overlap in a step, whether the solver sees it:
 /// parts of one body, two static shapes, ignored layer pairs and pairs without a dynamic body
-/// never collide; pairs with a trigger are tested for true overlap, recorded and left out.
+/// never collide; pairs with a trigger are kept for an overlap test after the step and left out.
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
@@ -35,11 +35,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter
 
         if (ca.isTrigger || cb.isTrigger)
         {
-            var qa = ba.Orientation;
-            var qb = bb.Orientation;
-            var pa = ba.Position;
-            var pb = bb.Position;
-            if (NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) m_contacts.RecordOverlap(ca, cb);
+            // Tested once the step has moved the bodies, not where they start it.
+            m_contacts.RecordTriggerCandidate(sa, sb);
             return false;
         }
         return ma == MotionType.Dynamic || mb == MotionType.Dynamic;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -19,6 +20,11 @@ internal sealed class ContactTracker
         public ulong key;
     }
 
+    struct TriggerCandidate
+    {
+        public ColliderShape a, b;
+    }
+
     struct Touch
     {
         public Collider a, b;
@@ -35,6 +41,8 @@ internal sealed class ContactTracker
     readonly World m_world;
     readonly Dictionary<ulong, ColliderShape> m_shapes;
 
+    readonly List<TriggerCandidate> m_candidates = new(64);
+    readonly HashSet<ulong> m_candidateKeys = new();
     List<TriggerPair> m_overlaps = new(64), m_previous = new(64);
     HashSet<ulong> m_overlapKeys = new(), m_previousKeys = new();
 
@@ -58,8 +66,44 @@ internal sealed class ContactTracker
         onBeginCollide = OnBeginCollide;
     }
 
-    /// <summary>Called from the broad phase for every trigger pair that truly overlaps this step.</summary>
-    public void RecordOverlap(Collider a, Collider b)
+    /// <summary>Called from the broad phase for every trigger pair whose bounds are near each other this step.</summary>
+    public void RecordTriggerCandidate(ColliderShape a, ColliderShape b)
+    {
+        int ia = a.collider.m_binding!.id, ib = b.collider.m_binding!.id;
+        if (ia > ib) (a, b, ia, ib) = (b, a, ib, ia);
+        ulong key = ((ulong)(uint)ia << 32) | (uint)ib;
+        if (m_candidateKeys.Add(key)) m_candidates.Add(new TriggerCandidate { a = a, b = b });
+    }
+
+    /// <summary>
+    /// The broad phase runs before the bodies move; a pair is judged where the step left them, or a
+    /// body that follows a trigger down (a sharpener on a pencil's shrinking top) would read as gone.
+    /// </summary>
+    void TestCandidates()
+    {
+        for (int i = 0; i < m_candidates.Count; i++) TestOverlap(m_candidates[i].a, m_candidates[i].b);
+        // The broad phase may not offer a pair again once one side has moved on; last step's
+        // overlaps are judged again too, so they end only when the shapes are really apart.
+        for (int i = 0; i < m_previous.Count; i++)
+        {
+            var p = m_previous[i];
+            if (m_candidateKeys.Contains(p.key)) continue;
+            if (p.a.m_binding?.shape is { } sa && p.b.m_binding?.shape is { } sb) TestOverlap(sa, sb);
+        }
+        m_candidates.Clear();
+        m_candidateKeys.Clear();
+    }
+
+    void TestOverlap(ColliderShape sa, ColliderShape sb)
+    {
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == null || bb == null || !ba.IsValid || !bb.IsValid) return;
+        if (NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
+            RecordOverlap(sa.collider, sb.collider);
+    }
+
+    void RecordOverlap(Collider a, Collider b)
     {
         int ia = a.m_binding!.id, ib = b.m_binding!.id;
         if (ia > ib) (a, b, ia, ib) = (b, a, ib, ia);
@@ -91,6 +135,7 @@ internal sealed class ContactTracker
     public void AfterStep()
     {
         // Triggers.
+        TestCandidates();
         for (int i = 0; i < m_overlaps.Count; i++)
         {
             var p = m_overlaps[i];
@@ -277,6 +322,7 @@ internal sealed class ContactTracker
     /// <summary>Forgets everything (the world is being torn down).</summary>
     public void Clear()
     {
+        m_candidates.Clear(); m_candidateKeys.Clear();
         m_overlaps.Clear(); m_previous.Clear(); m_overlapKeys.Clear(); m_previousKeys.Clear();
         m_touches.Clear(); m_touchKeys.Clear(); m_begins.Clear(); m_beginKeys.Clear(); m_events.Clear();
     }

@@ -233,6 +233,14 @@ public sealed class PhysicsWorld : IDisposable
         var body = bb.body;
         var rb = bb.owner;
         bool dynamic = body.MotionType == MotionType.Dynamic;
+        // Jitter adds the gravity it worked out at the end of the previous step, so a new body or a
+        // switched flag would be a step late; this step's own gravity goes in instead. A raw write,
+        // so a sleeping body stays asleep.
+        if (dynamic && body.IsActive)
+        {
+            ref var data = ref body.Data;
+            data.DeltaVelocity = rb.useGravity && !bb.hasMove ? (gravity * dt).ToJ() : JVector.Zero;
+        }
         // Nothing to add: leave the body alone (writing its velocity back would keep it from sleeping).
         if (!bb.HasPending) return;
         if (!body.IsActive) body.SetActivationState(true);
@@ -252,13 +260,14 @@ public sealed class PhysicsWorld : IDisposable
         var orientation = body.Orientation.ToNumerics();
         if (bb.hasMove)
         {
+            // A move is a displacement: a dynamic body gets back the velocity it had after the step.
+            bb.velocityBeforeMove = v;
             var target = bb.moveTarget + Vector3.Transform(bb.centerOfMass, bb.hasRotate ? bb.rotateTarget : orientation);
             v = (target - body.Position.ToNumerics()) / dt;
-            // Gravity is added before the move integrates; take it out so the body arrives.
-            if (dynamic && rb.useGravity) v -= gravity * dt;
         }
         if (bb.hasRotate)
         {
+            bb.angularVelocityBeforeMove = w;
             var delta = Quaternion.Normalize(bb.rotateTarget * Quaternion.Inverse(orientation));
             if (delta.W < 0f) delta = -delta;
             float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
@@ -281,6 +290,11 @@ public sealed class PhysicsWorld : IDisposable
             // A kinematic move lasts one step.
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+        }
+        else if (body.MotionType == MotionType.Dynamic)
+        {
+            if (bb.hasMove) body.Velocity = bb.velocityBeforeMove.ToJ();
+            if (bb.hasRotate) body.AngularVelocity = bb.angularVelocityBeforeMove.ToJ();
         }
         bb.hasMove = bb.hasRotate = false;
         var rotation = body.Orientation.ToNumerics();

@@ -11,6 +11,7 @@ public sealed class Routine
     internal Routine? m_waitingFor;
     internal Func<bool>? m_until;
     internal int m_queuedFrame;
+    internal int m_queuedStep;
 
     public bool IsRunning => m_steps != null;
 

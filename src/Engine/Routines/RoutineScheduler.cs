@@ -13,6 +13,12 @@ internal sealed class RoutineScheduler
 
     public int Running { get; private set; }
 
+    // World steps taken so far; a routine waiting for the physics step resumes after the next one.
+    int m_worldSteps;
+
+    /// <summary>The world has just stepped: routines queued from now on (by contact hooks, say) wait for the next step.</summary>
+    public void WorldStepped() => m_worldSteps++;
+
     public Routine Start(SceneComponent owner, IEnumerator steps)
     {
         var r = new Routine();
@@ -78,6 +84,7 @@ internal sealed class RoutineScheduler
         switch (steps.Current)
         {
             case WaitForPhysicsStep:
+                r.m_queuedStep = m_worldSteps;
                 m_physicsNext.Add(r);
                 break;
             case WaitSeconds w:
@@ -142,7 +149,9 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < m_physics.Count; i++)
         {
             var r = m_physics[i];
-            if (r.m_steps != null) Step(r);
+            if (r.m_steps == null) continue;
+            if (r.m_queuedStep < m_worldSteps) Step(r);
+            else m_physicsNext.Add(r);
         }
         m_physics.Clear();
     }

@@ -16,12 +16,18 @@ public sealed class AutoplayPilot
     const float RecoverBelowTop = 0.4f;       // a fall this far below the next top asks for a jump
     const float TapCooldown = 0.3f;           // seconds between free jumps in the air
     const float GroundProbe = 0.6f;           // ray length under the player that counts as standing
+    const float LookAhead = 0.12f;            // seconds of eating the jump moment is judged ahead
+    const float SharpenerRadius = 0.2f;       // of its collider (0.3), less a little for safety
+    const float FinishReach = 1.2f;
+    const float StillSpeed = 0.1f;            // slower than this counts as at rest
+    const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
 
     SeededRandom? m_random;
     PlayerController? m_player;
     Finish? m_finish;
     float m_targetMultiplier = -1f;
     float m_lastTap = -10f;
+    float m_still;
 
     Runtime? m_watched;
 
@@ -57,15 +63,17 @@ public sealed class AutoplayPilot
                 Tap(input);
                 return;
             }
-            if (pencil.Length < LeaveAtLength) Tap(input);
+            if (pencil.Length < LeaveAtLength || !pencil.PerfectSpotActive && JumpNow(player)) Tap(input);
             return;
         }
 
         if (sharpener.Sharpening || Time.time - m_lastTap <= TapCooldown) return;
         float vy = player.Rigidbody.velocity.Y;
-        // Standing on the ground: jump on towards the next pencil.
-        if (MathF.Abs(vy) < 0.05f && OnGround(player))
+        // Come to rest anywhere (on the ground, against a ledge): jump on towards the next pencil.
+        m_still = player.Rigidbody.velocity.LengthSquared() < StillSpeed * StillSpeed ? m_still + Time.deltaTime : 0f;
+        if (MathF.Abs(vy) < 0.05f && OnGround(player) || m_still > StillFor)
         {
+            m_still = 0f;
             Tap(input);
             return;
         }
@@ -133,21 +141,56 @@ public sealed class AutoplayPilot
 
     static bool HasPencilAhead(PlayerController player) => NextTop(player) != null;
 
-    /// <summary>The top of the nearest pencil ahead along the path (the finish pencil included).</summary>
-    static System.Numerics.Vector3? NextTop(PlayerController player)
+    /// <summary>
+    /// A good player's moment to jump: the last one from which a free jump still lands on the next
+    /// pencil (eating lowers the sharpener, and lower means shorter). When no moment ever will, at once:
+    /// waiting only makes it worse, and the jumps in the air may still carry it.
+    /// </summary>
+    static bool JumpNow(PlayerController player)
+    {
+        if (NextPencil(player) is not { } next) return false;
+        var (zone, half) = LandingZone(next);
+        float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
+        float forward = player.m_forwardVelocity.value + player.m_forwardVelocity.amountPerUse;
+        float speed = player.Sharpener.sharpenSpeed.value;
+        var from = player.transform.position;
+        var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, zone, half);
+        if (now == JumpOutcome.Short) return true;
+        if (now == JumpOutcome.Long) return false;
+        var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, zone, half);
+        return soon != JumpOutcome.Lands;
+    }
+
+    static System.Numerics.Vector3? NextTop(PlayerController player) => NextPencil(player)?.Top;
+
+    /// <summary>Where the sharpener's centre lands on a pencil: its trigger, widened by the sharpener's radius (a little less, for safety).</summary>
+    static (System.Numerics.Vector3 centre, System.Numerics.Vector3 half) LandingZone(IPencil pencil)
+    {
+        var margin = new System.Numerics.Vector3(SharpenerRadius);
+        if (pencil is Pencil p && p.m_components.topCollider is { } box)
+        {
+            var t = box.transform;
+            return (t.TransformPoint(box.center), box.size * t.lossyScale / 2f + margin);
+        }
+        return (pencil.Top, new System.Numerics.Vector3(FinishReach));
+    }
+
+    /// <summary>The nearest pencil ahead along the path (the finish pencil included).</summary>
+    static IPencil? NextPencil(PlayerController player)
     {
         var pencils = player.ParabolaMover.Pencils;
         if (pencils == null) return null;
         float z = player.transform.position.Z;
         var current = player.Sharpener.currentPencil;
-        System.Numerics.Vector3? best = null;
+        IPencil? best = null;
+        float bestZ = float.MaxValue;
         for (int i = 0; i < pencils.Count; i++)
         {
             var p = pencils[i];
             if (ReferenceEquals(p, current) || p.Length <= 0f) continue;
             var top = p.Top;
             if (top.Z <= z + 0.2f) continue;
-            if (best == null || top.Z < best.Value.Z) best = top;
+            if (top.Z < bestZ) { best = p; bestZ = top.Z; }
         }
         return best;
     }

@@ -16,6 +16,7 @@ public sealed class GameContent
 {
     readonly RunFacts m_facts = new();
     readonly AutoplayPilot m_pilot = new();
+    readonly RandomTapper m_tapper = new();
     ContentAssets? m_assets;
 
     public string FirstScene => SceneNames.Boot;
@@ -27,6 +28,13 @@ public sealed class GameContent
     public int LevelsStarted => m_facts.LevelsStarted;
     public int Reloads => m_facts.Reloads;
     public int BonusLevelsStarted => m_facts.BonusLevelsStarted;
+    /// <summary>The longest stretch of game time the sharpener touched no pencil, platform or finish.</summary>
+    public double MaxAirborneSeconds => m_facts.MaxAirborneSeconds;
+    /// <summary>Game time of the longest single attempt at a level, from its start to the finish or a reload.</summary>
+    public double MaxAttemptSeconds => m_facts.MaxAttemptSeconds;
+    public int MostStartsOfOneLevel => m_facts.MostStartsOfOneLevel;
+    /// <summary>Autoplay taps at random (a careless player) instead of playing well.</summary>
+    public bool RandomAutoplay { get; set; }
     public float Money => m_assets?.Money.Value ?? 0f;
     /// <summary>The shared values and events, once registered (tests).</summary>
     internal ContentAssets? Assets => m_assets;
@@ -52,7 +60,11 @@ public sealed class GameContent
     }
 
     /// <summary>Called once per frame, before the frame, when autoplay is on.</summary>
-    public void Autoplay(ScriptedInput input) => m_pilot.Step(input);
+    public void Autoplay(ScriptedInput input)
+    {
+        if (RandomAutoplay) m_tapper.Step(input);
+        else m_pilot.Step(input);
+    }
 
     internal static ChunkSet BuildChunks(WorldLook look, IPlayerSideContent playerSide)
     {

@@ -46,7 +46,8 @@ public partial class LevelGenerator : SceneComponent
         var finish = SceneObject.Instantiate(settings.m_finishChunk!, anchorPosition, anchorRotation, m_levelParent);
         Chunk current = finish.Chunk;
 
-        int length = settings.GetLevelLength(levelId);
+        // A length curve below 1 means no chunks: the start chunk goes right against the finish.
+        int length = Math.Max(0, settings.GetLevelLength(levelId));
         int rate = settings.GetElevationChunkRate(levelId);
         var pencils = new List<IPencil>(length * 4);
         int counter = 0;

@@ -33,6 +33,8 @@ public sealed class PlayerController : SceneComponent
 
     /// <summary>Upright enough to count a bump into the world as a landing on it.</summary>
     const float GroundUpright = 0.9f;
+    /// <summary>A contact normal at least this upright is ground to stand on, not a wall.</summary>
+    const float StandingNormal = 0.6f;
 
     public Components m_components = new();
     public Modules m_modules = new();
@@ -47,6 +49,9 @@ public sealed class PlayerController : SceneComponent
     public bool collisionsBlocked;
 
     readonly List<PlayerModule> m_moduleList = new();
+    // Solid things touched right now (platforms, the finish's ground), and whether the finish has the player.
+    int m_touching;
+    bool m_finishing;
 
     public ModelVisual? ModelVisual { get; private set; }
     public LevelGenerator.PostGenerationData LevelData { get; private set; }
@@ -56,6 +61,15 @@ public sealed class PlayerController : SceneComponent
 
     public SharpenerModule Sharpener => m_modules.sharpener;
     public ParabolaModule ParabolaMover => m_modules.parabolaMover;
+
+    /// <summary>On a pencil, touching something solid or held by the finish: anything but free flight.</summary>
+    public bool Supported => m_modules.sharpener.Sharpening || m_touching > 0 || m_finishing;
+
+    /// <summary>The finish has taken the player for good.</summary>
+    public bool Finishing => m_finishing;
+
+    /// <summary>Counts every touch of something solid, so a brief one between two frames is seen too.</summary>
+    public int Touches { get; private set; }
 
     /// <summary>The sharpener's eating speed; writes are clamped to its bounds.</summary>
     public float sharpenSpeed
@@ -89,9 +103,14 @@ public sealed class PlayerController : SceneComponent
 
     protected override void OnFrame()
     {
-        float dt = Time.deltaTime;
-        m_forwardVelocity.Update(dt);
-        m_jumpVelocity.Update(dt);
+        // Jumps recover only with something under the sharpener: taps in the air use them up until
+        // they no longer lift, so mashing can never keep it flying.
+        if (Supported)
+        {
+            float dt = Time.deltaTime;
+            m_forwardVelocity.Update(dt);
+            m_jumpVelocity.Update(dt);
+        }
 
         if (controlsBlocked || !InputState.GetPointerDown(0) || InputState.IsPointerOverUI()) return;
 
@@ -120,7 +139,9 @@ public sealed class PlayerController : SceneComponent
         var body = Rigidbody;
         body.isKinematic = false;
         var forward = transform.forward * m_forwardVelocity.Use();
-        body.velocity = forward + Vector3.UnitY * m_jumpVelocity.Use();
+        float up = m_jumpVelocity.Use();
+        // A spent jump only steers: it neither lifts nor stops a fall.
+        body.velocity = forward + Vector3.UnitY * (up > 0f ? up : MathF.Min(body.velocity.Y, 0f));
         m_modules.flipper.Flip();
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onJump);
         EffectsManager.PlayFlipSound();
@@ -144,6 +165,7 @@ public sealed class PlayerController : SceneComponent
     {
         controlsBlocked = true;
         collisionsBlocked = true;
+        m_finishing = true;
         Rigidbody.isKinematic = true;
         m_modules.cameraDirector.finishCamera?.ChangeTarget();
         m_modules.flipper.CancelFlip();
@@ -178,8 +200,21 @@ public sealed class PlayerController : SceneComponent
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        m_touching++;
+        Touches++;
         if (collisionsBlocked) return;
+        // Come down on top of something solid: a fresh set of jumps, as on a pencil.
+        if (collision.normal.Y > StandingNormal)
+        {
+            m_jumpVelocity.MaxOut();
+            m_forwardVelocity.MaxOut();
+        }
         if (collision.sceneObject.layer == Layers.NameToLayer("World") && Model.DownDot() > GroundUpright)
             m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onGroundCollision);
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (m_touching > 0) m_touching--;
     }
 }

@@ -41,7 +41,7 @@ public class DeterminismTests
 
     // Recorded once from this scenario; a change means stepping is no longer reproducible
     // (or the scenario or the engine's solver settings changed on purpose: record it again).
-    const ulong Recorded = 10537629308820853146UL;
+    const ulong Recorded = 6528788956696790147UL;
 
     [Fact]
     public void SameInputsGiveBitIdenticalResults()

@@ -53,4 +53,37 @@ public sealed class AuthoredLevelsTests
             Assert.NotEmpty(chunk.Pencils);
         }
     }
+
+    public static TheoryData<string> EveryChunk()
+    {
+        var data = new TheoryData<string>();
+        foreach (var d in Designs) data.Add(d.name);
+        return data;
+    }
+
+    static IEnumerable<ChunkDesign> Designs => ChunkDesigns.Regular.Concat(ChunkDesigns.Elevation).Append(ChunkDesigns.Start);
+
+    [Theory]
+    [MemberData(nameof(EveryChunk))]
+    public void No_chain_of_chunks_puts_a_pencil_out_of_a_free_jumps_reach_of_the_one_before(string name)
+    {
+        var design = Designs.Single(d => d.name == name);
+        var z = design.pencils.Select(p => p.z).ToArray();
+        for (int i = 1; i < z.Length; i++)
+            Assert.InRange(z[i] - z[i - 1], 0.5f, ChunkDesigns.LongestGap);
+        // Half the longest gap at either end: any two chunks then meet within it.
+        Assert.InRange(z[0] + design.length / 2, 0f, ChunkDesigns.LongestGap / 2 + 1e-4f);
+        Assert.InRange(design.length / 2 - z[^1], 0f, ChunkDesigns.LongestGap / 2 + 1e-4f);
+
+        // No slot the sharpener (0.6 across) could wedge into: platforms meet, or leave a gap to fall through,
+        // and reach the chunk's ends, where the neighbour's platforms meet them.
+        var platforms = design.platforms.OrderBy(p => p.zFrom).ToArray();
+        Assert.Equal(-design.length / 2, platforms[0].zFrom, 3);
+        Assert.Equal(design.length / 2, platforms[^1].zTo, 3);
+        for (int i = 1; i < platforms.Length; i++)
+        {
+            float slot = platforms[i].zFrom - platforms[i - 1].zTo;
+            Assert.True(MathF.Abs(slot) < 1e-3f || slot >= 1f, $"{name}: a slot of {slot} between platforms {i - 1} and {i}");
+        }
+    }
 }

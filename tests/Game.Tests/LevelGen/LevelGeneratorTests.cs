@@ -14,6 +14,8 @@ public sealed class LevelGeneratorTests
     [InlineData(3, -1, "reg,reg,reg")]
     [InlineData(3.9f, 5, "reg,reg,reg")]
     [InlineData(0.5f, 1, "")]
+    [InlineData(0f, 0, "")]      // a length curve at 0 or below: the start chunk right against the finish
+    [InlineData(-3f, 1, "")]
     public void Chunks_are_chained_backwards_from_the_finish_with_elevation_at_the_rate(float length, float rate, string expected)
     {
         using var f = new GenerationFixture();

@@ -190,4 +190,91 @@ public sealed class LandingTests
 
         Assert.Equal(lands, landed);
     }
+
+    [Theory]
+    [InlineData(2f, 3f)]
+    [InlineData(4f, 6f)]
+    public void A_drop_onto_a_pencil_is_one_landing_with_the_body_on_the_tip_every_step_to_the_end(float heightMultiplier, float dropHeight)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, dropHeight, 0));
+        player.Rigidbody.useGravity = true;
+
+        int landings = 0, offSteps = 0, shavings = 0, eaten = 0;
+        bool was = false;
+        float worst = 0f;
+        Scripts.Shaving? last = null;
+        for (int i = 0; i < 1500 && pencil.Length > 0f; i++)
+        {
+            w.Frames(1);
+            bool now = player.Sharpener.Sharpening;
+            if (now && !was) landings++;
+            if (was && !now && pencil.Length > 0f) offSteps++;
+            if (player.Sharpener.CurrentShaving is { } s && !ReferenceEquals(s, last)) { shavings++; last = s; }
+            // The first bites ease the body from where it landed onto the tip; from then on it sits there.
+            if (now && ++eaten > 4) worst = MathF.Max(worst, Vector3.Distance(player.transform.position, pencil.Top));
+            was = now;
+        }
+
+        Assert.Equal(1, landings);
+        Assert.Equal(0, offSteps);
+        Assert.True(pencil.Length <= 0f, $"pencil left at {pencil.Length}");
+        Assert.InRange(worst, 0f, 0.05f);
+        // A shaving lasts 1.3 s: one per stretch of eating, never a fresh one per bounce.
+        Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
+    }
+
+    [Theory]
+    [InlineData(6)]    // 0.1 s
+    [InlineData(15)]   // 0.25 s: the mashing that used to fly
+    [InlineData(30)]
+    [InlineData(48)]   // 0.8 s: each jump near its top
+    public void Mashing_taps_in_the_air_weakens_the_jumps_until_the_sharpener_comes_down(int framesPerTap)
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 2f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 2f, 0));
+        player.Rigidbody.useGravity = true;
+        for (int i = 0; i < 100 && !player.Sharpener.Sharpening; i++) w.Frames(1, 1f / 60f);
+        Assert.True(player.Sharpener.Sharpening);
+        float top = pencil.Top.Y, peak = top;
+
+        int frame = 0;
+        for (; frame < 60 * 10 && player.transform.position.Y > top - 20f; frame++)
+        {
+            if (frame % framesPerTap == 0) w.Input.Tap();
+            w.Frames(1, 1f / 60f);
+            peak = MathF.Max(peak, player.transform.position.Y);
+        }
+
+        // Nothing under it: down past the foot of the pencil and 20 units below its top within a few seconds.
+        Assert.InRange(frame / 60f, 0f, 5f);
+        Assert.InRange(peak - top, 0f, 5f);
+    }
+
+    [Fact]
+    public void Standing_on_a_platform_holds_the_sharpener_and_a_tap_there_moves_it_on()
+    {
+        using var w = new PlayerWorld();
+        var slab = new SceneObject("platform");
+        slab.layer = Scripts.Content.Chunks.ContentPhysics.WorldLayer;
+        slab.transform.position = new Vector3(0, -0.5f, 0);
+        slab.AddComponent<BoxCollider>().size = new Vector3(3f, 1f, 30f);
+        var player = w.SpawnPlayer(new Vector3(0, 2f, 0));
+        player.Rigidbody.useGravity = true;
+        // Jumps used up in the air before it comes down.
+        for (int i = 0; i < 4; i++) player.Jump();
+
+        w.Frames(60 * 4, 1f / 60f);
+        Assert.True(player.Supported);
+        Assert.InRange(player.transform.position.Y, 0.25f, 0.35f);
+
+        var from = player.transform.position;
+        w.Input.Tap();
+        w.Frames(1, 1f / 60f);
+        Assert.True(player.Rigidbody.velocity.Y > 5f, player.Rigidbody.velocity.ToString());
+        w.Frames(60, 1f / 60f);
+        Assert.True(player.transform.position.Z > from.Z + 2f, player.transform.position.ToString());
+    }
 }

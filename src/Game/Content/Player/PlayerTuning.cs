@@ -6,9 +6,11 @@ namespace Game.Scripts.Content.Player;
 /// <summary>Every tuning value of the player in one place.</summary>
 public static class PlayerTuning
 {
-    // Free jumps: strong after a landing, weaker when repeated in the air, recovering over time.
-    public static GradualValue JumpVelocity() => new(min: 4.5f, max: 7.5f, amountPerUse: -1.2f, increaceRate: 1.5f);
-    public static GradualValue ForwardVelocity() => new(min: 2.2f, max: 4.2f, amountPerUse: -0.8f, increaceRate: 1f);
+    // Free jumps: strong after a landing, weaker with every jump in the air until they no longer
+    // lift (6.3, 5.1, 3.9, 2.7, 1.5, 0.3, then none), recovering only with something under the
+    // sharpener, so mashing comes down within a few seconds.
+    public static GradualValue JumpVelocity() => new(min: 0f, max: 7.5f, amountPerUse: -1.2f, increaceRate: 1.5f);
+    public static GradualValue ForwardVelocity() => new(min: 2.2f, max: 5.5f, amountPerUse: -0.8f, increaceRate: 1f);
     public const float FallMultiplier = 2.2f;
     public const float HitPrecision = 0.9f;
     public const float ColliderRadius = 0.3f;

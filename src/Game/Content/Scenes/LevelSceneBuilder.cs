@@ -18,7 +18,7 @@ namespace Game.Scripts.Content.Scenes;
 /// </summary>
 public sealed class LevelSceneBuilder
 {
-    /// <summary>The top of the dead zone, below anything a level reaches.</summary>
+    /// <summary>The top of the dead zone until the level is built (then it goes under the level's lowest chunk).</summary>
     public const float DeadZoneTop = -30f;
 
     readonly ContentAssets m_assets;
@@ -101,6 +101,11 @@ public sealed class LevelSceneBuilder
         controller.m_sound = new SourceVariant<bool>(m_assets.Sound);
         controller.m_vibro = new SourceVariant<bool>(m_assets.Vibro);
 
+        // After the controller, so the level it places the dead zone under exists.
+        var under = controllerObject.AddComponent<DeadZoneUnderLevel>();
+        under.generator = generator;
+        under.deadZone = deadZoneBox;
+
         var reporter = controllerObject.AddComponent<LevelStartReporter>();
         reporter.controller = controller;
         reporter.facts = m_facts;
@@ -122,6 +127,9 @@ public sealed class LevelSceneBuilder
         record.record = m_assets.Record;
         record.multiplier = m_assets.FinishMultiplier;
         record.tutorial = tutorial;
+        var clock = controllerObject.AddComponent<PlayTimeRecorder>();
+        clock.player = player;
+        clock.facts = m_facts;
         Listen(controllerObject, m_assets.GameEnded, record.OnLevelEnded);
         Listen(controllerObject, m_assets.GameEnded, flow.OnGameEnded);
         Listen(controllerObject, m_assets.ReloadLevel, flow.OnReload);

@@ -11,4 +11,9 @@ public sealed class RunFacts
     public bool FirstLevelStarted;
     public bool LastStartWasBonus;
     public int BonusLevelsStarted;
+    public double MaxAirborneSeconds;
+    public double MaxAttemptSeconds;
+    /// <summary>Starts (reloads included) of each level id, and the most of any one.</summary>
+    public readonly Dictionary<int, int> StartsOfLevel = new();
+    public int MostStartsOfOneLevel;
 }

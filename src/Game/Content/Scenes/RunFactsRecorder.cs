@@ -38,6 +38,11 @@ public sealed class RunFactsRecorder : SceneComponent
     {
         if (!m_reloading) facts.LevelsStarted++;
         m_reloading = false;
+        // Levels share one scene: a level is told apart by its number (the tutorial by its id).
+        int level = levelId < 0 ? levelId : SceneManager.levelsCompleted;
+        int starts = facts.StartsOfLevel.GetValueOrDefault(level) + 1;
+        facts.StartsOfLevel[level] = starts;
+        if (starts > facts.MostStartsOfOneLevel) facts.MostStartsOfOneLevel = starts;
     }
 
     void OnLevelCompleted(int levelId)
