@@ -14,6 +14,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     readonly UIRenderer m_ui;
     RenderTexture2D m_target;
     int m_width, m_height;
+    int m_renders;
     public DesktopHaptics? haptics;
 
     public FrameRenderer()
@@ -49,6 +50,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public bool Render(int width, int height)
     {
         if (!EnsureTarget(width, height)) return false;
+        // The first picture goes out before the font atlas gets its mipmaps (start-up time).
+        if (m_renders++ > 0) m_fonts.CompleteAtlas();
         Raylib.BeginTextureMode(m_target);
         m_scene.Draw(m_width, m_height);
         m_ui.Draw(m_width, m_height);
