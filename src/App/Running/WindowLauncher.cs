@@ -36,6 +36,7 @@ internal static class WindowLauncher
             ScreenshotPath = options.ScreenshotPath,
             FixedDt = options.FixedDt,
             Driver = Driver,
+            Title = Versioning.AppVersion.GameName,
             Icon = GameIcon.Create(),
         };
     }

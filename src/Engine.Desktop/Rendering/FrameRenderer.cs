@@ -17,9 +17,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
     int m_renders;
     public DesktopHaptics? haptics;
 
-    public FrameRenderer()
+    public FrameRenderer(Task<FontAtlas?>? font = null)
     {
-        m_fonts = new FontLibrary();
+        m_fonts = new FontLibrary(font);
         m_scene = new SceneRenderer(m_fonts);
         m_ui = new UIRenderer(m_fonts);
     }

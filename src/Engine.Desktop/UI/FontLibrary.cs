@@ -20,13 +20,17 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public Font Font => m_font;
 
-    public FontLibrary()
+    static string FontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
+
+    /// <summary>Rasterises the font on another thread; hand the task to the constructor once a window is open.</summary>
+    public static Task<FontAtlas?> StartRasterising() => FontAtlas.Start(FontPath, BaseSize, Codepoints());
+
+    public FontLibrary(Task<FontAtlas?>? rasterising = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
-        if (File.Exists(path))
+        var atlas = File.Exists(FontPath) ? (rasterising ?? StartRasterising()).GetAwaiter().GetResult() : null;
+        if (atlas != null)
         {
-            var codepoints = Codepoints();
-            m_font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            m_font = atlas.Upload();
             m_owned = true;
             // Mipmaps wait until the first frame is on screen: making them costs a tenth of a
             // second under a software renderer, and the first picture reads fine without them.
