@@ -20,7 +20,7 @@ public static class AppCommandLine
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time" };
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Frame time 1/60 s whatever the clock says" };
         var seed = new Option<int?>("--seed") { Description = "Replaces the tick count wherever a fresh seed is drawn" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: local application data/Shavings)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: the platform's folder for application data + Shavings)" };
         var report = new Option<string?>("--report") { Description = "Write a JSON run report to FILE on exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE (window only)" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size WxH (default 540x960)" };
