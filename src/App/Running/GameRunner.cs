@@ -40,8 +40,14 @@ public sealed class GameRunner
         {
             var build = Task.Run(() => Build(dataDir, input));
             try { window = WindowLauncher.TryOpen(m_options); }
-            finally { build.Wait(); }
-            built = build.Result;
+            finally { ((IAsyncResult)build).AsyncWaitHandle.WaitOne(); }
+            // A world that could not be built fails as it would have on this thread.
+            try { built = build.GetAwaiter().GetResult(); }
+            catch
+            {
+                window?.Dispose();
+                throw;
+            }
         }
         var (runtime, registerError) = built;
         var report = new RunReport();
