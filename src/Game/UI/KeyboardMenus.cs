@@ -22,12 +22,15 @@ public sealed class KeyboardMenus : SceneComponent
     }
 
     public List<Binding> m_bindings = new();
-    /// <summary>How much a focused control grows, so it can be seen.</summary>
+    /// <summary>How much a focused control grows, and how far its face lightens towards white, so it can be seen.</summary>
     public float m_focusScale = 1.1f;
+    public float m_focusLighten = 0.45f;
 
     Binding? m_focusMenu;
     Selectable? m_focused;
+    Graphic? m_focusedFace;
     System.Numerics.Vector3 m_focusedScale;
+    Color m_focusedColor;
 
     /// <summary>The control that has the focus, or null.</summary>
     public Selectable? Focused => m_focused;
@@ -91,11 +94,20 @@ public sealed class KeyboardMenus : SceneComponent
         m_focused = control;
         m_focusedScale = control.transform.localScale;
         control.transform.localScale = m_focusedScale * m_focusScale;
+        m_focusedFace = control.targetGraphic ?? control.GetComponent<Graphic>();
+        if (m_focusedFace != null)
+        {
+            m_focusedColor = m_focusedFace.color;
+            var lit = Color.Lerp(m_focusedColor, Color.White, m_focusLighten);
+            m_focusedFace.color = lit.WithAlpha(Math.Max(m_focusedColor.a, 0.9f));
+        }
     }
 
     void Blur()
     {
         if (m_focused != null && !m_focused.sceneObject.IsDestroyed) m_focused.transform.localScale = m_focusedScale;
+        if (m_focusedFace != null && !m_focusedFace.sceneObject.IsDestroyed) m_focusedFace.color = m_focusedColor;
+        m_focusedFace = null;
         m_focused = null;
         m_focusMenu = null;
     }

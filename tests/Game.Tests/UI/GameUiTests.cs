@@ -195,12 +195,15 @@ public sealed class GameUiTests
         // Pause: down from nothing is the first control, up wraps to the last; the focused control grows.
         world.Key(Key.Escape);
         world.Seconds(0.5f);
+        var resumeColor = p.resume.targetGraphic!.color;
         world.Key(Key.Down);
         Assert.Same(p.resume, keys.Focused);
         Assert.True(p.resume.transform.localScale.X > 1.05f);
+        Assert.NotEqual(resumeColor, p.resume.targetGraphic.color);
         world.Key(Key.Up);
         Assert.Same(p.language.GetComponent<Button>(), keys.Focused);
         Assert.Equal(1f, p.resume.transform.localScale.X, 3);
+        Assert.Equal(resumeColor, p.resume.targetGraphic.color);
         world.Key(Key.Up);
         world.Key(Key.Up);
         Assert.Same(p.pauseSound.GetComponent<Toggle>(), keys.Focused);
