@@ -81,3 +81,44 @@ public class SystemLanguageTests
     public void The_locale_variables_name_the_language(string? lang, string? lcAll, string expected) =>
         Assert.Equal(expected, App.Running.SystemLanguage.Detect(v => v switch { "LANG" => lang, "LC_ALL" => lcAll, _ => null }));
 }
+
+public class VersionAndSceneOptionTests
+{
+    static (int code, AppOptions? options, string output) Run(params string[] args)
+    {
+        AppOptions? seen = null;
+        var output = new StringWriter();
+        int code = AppCommandLine.Run(args, o => { seen = o; return 0; }, output, new StringWriter());
+        return (code, seen, output.ToString());
+    }
+
+    [Theory]
+    [InlineData("showcase", "Showcase")]
+    [InlineData("LEVEL", "Level")]
+    [InlineData("Tutorial", "Tutorial")]
+    public void Scene_names_are_matched_without_regard_to_case(string given, string registered)
+    {
+        var (code, o, _) = Run("--scene", given);
+        Assert.Equal(0, code);
+        Assert.Equal(registered, o!.Scene);
+    }
+
+    [Fact]
+    public void Help_lists_every_scene_and_version_prints_name_and_build()
+    {
+        var (_, _, help) = Run("--help");
+        foreach (var scene in StartScenes.All) Assert.Contains(scene, help, StringComparison.Ordinal);
+
+        var (code, o, version) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Null(o);
+        Assert.Matches(@"^Shavings \d+\.\d+\.\d+(\+[0-9a-f]{1,10})?\r?\n$", version);
+    }
+
+    [Theory]
+    [InlineData("0.1.0", "0.1.0")]
+    [InlineData("0.1.0+abc", "0.1.0+abc")]
+    [InlineData("0.1.0+381bd4ace4adb1b418f7fe92e1465042f81b7138", "0.1.0+381bd4ace4")]
+    public void The_commit_is_shortened_to_ten_digits(string informational, string shown) =>
+        Assert.Equal(shown, App.Versioning.AppVersion.Shorten(informational));
+}

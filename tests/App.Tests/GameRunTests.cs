@@ -27,6 +27,7 @@ public class GameRunTests : IDisposable
         Assert.Equal(2, r1.GetProperty("levelsCompleted").GetInt32());
         Assert.Equal(0, r1.GetProperty("errors").GetInt32());
         Assert.Equal(0, r1.GetProperty("exceptions").GetInt32());
+        Assert.Equal(App.Versioning.AppVersion.Text, r1.GetProperty("version").GetString());
         Assert.True(File.Exists(Path.Combine(data, "saves", "player_record.save")));
 
         var r2 = Run(data, 1, 12, "r2");

@@ -26,18 +26,19 @@ public static class AppCommandLine
         var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time" };
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Frame time 1/60 s whatever the clock says" };
         var seed = new Option<int?>("--seed") { Description = "Replaces the tick count wherever a fresh seed is drawn" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: local application data/Shavings)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: the platform's folder for application data + Shavings)" };
         var report = new Option<string?>("--report") { Description = "Write a JSON run report to FILE on exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE (window only)" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size WxH (default 540x960)" };
         var maxFps = new Option<int?>("--max-fps") { Description = "Frame cap; 0 lifts the cap and vsync" };
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the game" };
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the game: " + string.Join(", ", StartScenes.All) };
 
         levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
         seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
         autoplay.Validators.Add(r => { if (Value<string?>(r) is { } a && a != RandomAutoplay) r.AddError($"--autoplay takes no value or '{RandomAutoplay}', not '{a}'"); });
         maxFps.Validators.Add(r => { if (Value<int?>(r) is < 0) r.AddError("--max-fps must be 0 or more"); });
         windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between {MinSize} and {MaxSize}"); });
+        scene.Validators.Add(r => { if (Value<string?>(r) is { } n && StartScenes.Match(n) == null) r.AddError($"--scene '{n}' is not one of {string.Join(", ", StartScenes.All)}"); });
         foreach (var file in new[] { report, screenshot })
             file.Validators.Add(r => { if (Value<string?>(r) is { } f && FileProblem(f) is { } why) r.AddError($"{r.Option.Name} '{f}': {why}"); });
         dataDir.Validators.Add(r =>
@@ -62,8 +63,12 @@ public static class AppCommandLine
             error.WriteLine(OneLine(result.Errors[0].Message));
             return BadCommandLine;
         }
-        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal) ||
-            result.Action is not null && result.Action.GetType().Name.Contains("Version", StringComparison.Ordinal))
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Version", StringComparison.Ordinal))
+        {
+            output.WriteLine($"{Versioning.AppVersion.GameName} {Versioning.AppVersion.Text}");
+            return 0;
+        }
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
         {
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
@@ -84,7 +89,7 @@ public static class AppCommandLine
             WindowWidth = size.w,
             WindowHeight = size.h,
             MaxFps = result.GetValue(maxFps) ?? 60,
-            Scene = result.GetValue(scene),
+            Scene = result.GetValue(scene) is { } named ? StartScenes.Match(named) : null,
         };
         return run(options);
     }

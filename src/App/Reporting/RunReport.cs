@@ -6,6 +6,8 @@ namespace App.Reporting;
 /// <summary>The JSON run report written on exit.</summary>
 public sealed class RunReport
 {
+    /// <summary>The build that ran: the game's version and commit.</summary>
+    public string version { get; set; } = Versioning.AppVersion.Text;
     public int startLevel { get; set; }
     public float startMoney { get; set; }
     public int levelsCompleted { get; set; }

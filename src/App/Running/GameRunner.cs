@@ -2,6 +2,7 @@ using System.Diagnostics;
 using App.CommandLine;
 using App.Reporting;
 using Engine;
+using Engine.Desktop;
 
 namespace App.Running;
 
@@ -30,21 +31,31 @@ public sealed class GameRunner
         }
 
         var input = new ScriptedInput();
-        var runtime = new Runtime(new RuntimeOptions
+        // A window takes a while to open; the world is built meanwhile on another thread and
+        // then handed back to this one, which runs everything from there on.
+        DesktopWindow? window = null;
+        (Runtime runtime, Exception? registerError) built;
+        if (m_options.Headless) built = Build(dataDir, input);
+        else
         {
-            DataPath = dataDir,
-            Seed = m_options.Seed,
-            Input = input,
-            LogToFile = true,
-            LogSinks = { new StandardErrorSink(LogLevel.Info) },
-        });
-        runtime.Services.SystemLanguage = SystemLanguage.Detect();
+            var build = Task.Run(() => Build(dataDir, input));
+            try { window = WindowLauncher.TryOpen(m_options); }
+            finally { ((IAsyncResult)build).AsyncWaitHandle.WaitOne(); }
+            // A world that could not be built fails as it would have on this thread.
+            try { built = build.GetAwaiter().GetResult(); }
+            catch
+            {
+                window?.Dispose();
+                throw;
+            }
+        }
+        var (runtime, registerError) = built;
         var report = new RunReport();
         var wall = Stopwatch.StartNew();
         int exit = 0;
         try
         {
-            m_content.Register(runtime);
+            if (registerError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(registerError);
             if (m_options.RandomAutoplay) m_content.UseRandomAutoplay();
             var first = m_options.Scene ?? m_content.FirstScene;
             if (!runtime.Scenes.IsRegistered(first))
@@ -62,10 +73,11 @@ public sealed class GameRunner
                 m_stats.Add(runtime.LastFrameCpuMs, runtime.LastFrameAllocBytes);
                 m_soak.FrameEnded(runtime, m_content.LevelsCompleted);
             };
-            exit = m_options.Headless ? RunHeadless(runtime, input) : RunWindow(runtime, input);
+            exit = m_options.Headless ? RunHeadless(runtime, input) : RunWindow(runtime, input, window);
         }
         finally
         {
+            window?.Dispose();
             runtime.Shutdown();
             wall.Stop();
             FillReport(report, runtime, wall.Elapsed.TotalSeconds);
@@ -105,9 +117,26 @@ public sealed class GameRunner
         return 0;
     }
 
-    int RunWindow(Runtime runtime, ScriptedInput input)
+    int RunWindow(Runtime runtime, ScriptedInput input, DesktopWindow? window)
     {
-        return WindowLauncher.Run(runtime, m_options, input, () => ShouldStop(runtime), m_options.Autoplay ? m_content : null);
+        return WindowLauncher.Run(runtime, m_options, input, () => ShouldStop(runtime), m_options.Autoplay ? m_content : null, window);
+    }
+
+    (Runtime runtime, Exception? registerError) Build(string dataDir, ScriptedInput input)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataPath = dataDir,
+            Seed = m_options.Seed,
+            Input = input,
+            LogToFile = true,
+            LogSinks = { new StandardErrorSink(LogLevel.Info) },
+        });
+        runtime.Services.SystemLanguage = SystemLanguage.Detect();
+        // A failing registration is raised on the main thread, where the run is shut down and reported.
+        try { m_content.Register(runtime); }
+        catch (Exception e) { return (runtime, e); }
+        return (runtime, null);
     }
 
     void FillReport(RunReport report, Runtime runtime, double wallSeconds)

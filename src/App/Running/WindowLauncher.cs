@@ -10,9 +10,25 @@ internal static class WindowLauncher
     /// <summary>Acts on the window every loop when set (tests resize, minimise and close the game's window with it).</summary>
     internal static Action<WindowDriver>? Driver { get; set; }
 
-    public static int Run(Runtime runtime, AppOptions options, ScriptedInput script, Func<bool> shouldStop, IGameContent? autoplay)
+    /// <summary>Opens the window now, on this thread, when there is a display; null otherwise.</summary>
+    public static DesktopWindow? TryOpen(AppOptions options) =>
+        DesktopWindow.HasDisplay(out _) ? DesktopWindow.Open(Desktop(options)) : null;
+
+    /// <summary>Runs in <paramref name="window"/> when one was opened early, else opens one.</summary>
+    public static int Run(Runtime runtime, AppOptions options, ScriptedInput script, Func<bool> shouldStop, IGameContent? autoplay, DesktopWindow? window = null)
     {
-        var desktop = new DesktopOptions
+        var desktop = Desktop(options);
+        if (autoplay != null)
+        {
+            desktop.ExtraInput = script;
+            desktop.BeforeFrame = () => autoplay.Autoplay(script);
+        }
+        return window != null ? DesktopHost.Run(runtime, window, desktop, shouldStop) : DesktopHost.Run(runtime, desktop, shouldStop);
+    }
+
+    static DesktopOptions Desktop(AppOptions options)
+    {
+        return new DesktopOptions
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
@@ -20,13 +36,9 @@ internal static class WindowLauncher
             ScreenshotPath = options.ScreenshotPath,
             FixedDt = options.FixedDt,
             Driver = Driver,
+            Title = Versioning.AppVersion.GameName,
+            Icon = GameIcon.Create(),
         };
-        if (autoplay != null)
-        {
-            desktop.ExtraInput = script;
-            desktop.BeforeFrame = () => autoplay.Autoplay(script);
-        }
-        return DesktopHost.Run(runtime, desktop, shouldStop);
     }
 
     public static double Fps => DesktopHost.LastRun?.fps ?? 0;

@@ -19,14 +19,27 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        var stats = new DesktopRunStats();
-        LastRun = stats;
+        LastRun = new DesktopRunStats();
         if (!DesktopWindow.HasDisplay(out var reason))
         {
             Console.Error.WriteLine("No display: " + reason);
             return 1;
         }
         using var window = DesktopWindow.Open(options);
+        return Run(runtime, window, options, shouldStop);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="runtime"/> in a window opened earlier on this thread (start-up opens
+    /// the window while the world is built elsewhere); the caller disposes the window.
+    /// </summary>
+    public static int Run(Runtime runtime, DesktopWindow window, DesktopOptions options, Func<bool> shouldStop)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(options);
+        var stats = new DesktopRunStats();
+        LastRun = stats;
         window.Attach(runtime);
         if (options.ExtraInput != null) runtime.Input = new CombinedInput(runtime.Input, options.ExtraInput);
         var clock = Stopwatch.StartNew();

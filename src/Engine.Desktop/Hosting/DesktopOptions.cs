@@ -11,6 +11,8 @@ public sealed class DesktopOptions
     /// <summary>Frame time 1/60 s whatever the clock says.</summary>
     public bool FixedDt;
     public string Title = "Shavings";
+    /// <summary>The window's icon; none leaves the window system's default.</summary>
+    public WindowIcon? Icon;
     /// <summary>Also read this source each frame (the autoplay player's script).</summary>
     public IInputSource? ExtraInput;
     /// <summary>Called before every frame (the autoplay player decides here).</summary>

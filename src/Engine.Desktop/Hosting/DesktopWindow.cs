@@ -55,12 +55,15 @@ public sealed class DesktopWindow : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        // The font is rasterised meanwhile: opening a window takes a good part of the start-up.
+        var font = FontLibrary.StartRasterising();
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         s_open = true;
+        options.Icon?.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(options.MaxFps);
-        m_renderer = new FrameRenderer { haptics = m_haptics };
+        m_renderer = new FrameRenderer(font) { haptics = m_haptics };
         m_input = new DesktopInput(m_screen);
         Refresh(false);
     }

@@ -5,8 +5,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Mouse, touch and keyboard of the window. The left button is the pointer (pixels, origin
-/// bottom-left); Space taps too. Edges are OR-ed into the frame, so a press and release between
-/// two frames is still seen.
+/// bottom-left); Space taps too; a gamepad is read as well (<see cref="GamepadMapper"/>). Edges
+/// are OR-ed into the frame, so a press and release between two frames is still seen.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -16,6 +16,7 @@ public sealed class DesktopInput : IInputSource
     int m_prevCount;
     bool m_spaceHeld;
     readonly IScreen m_screen;
+    readonly GamepadInput m_gamepad = new();
 
     /// <summary>Pointer positions are given in the pixels of <paramref name="screen"/>, the picture the game draws.</summary>
     public DesktopInput(IScreen screen) => m_screen = screen;
@@ -56,6 +57,7 @@ public sealed class DesktopInput : IInputSource
 
         foreach (var (key, rl) in s_keys)
             frame.SetKey(key, Raylib.IsKeyDown(rl), Raylib.IsKeyPressed(rl), Raylib.IsKeyReleased(rl));
+        m_gamepad.Poll(frame);
     }
 
     static (Key, KeyboardKey)[] BuildKeys()

@@ -14,11 +14,12 @@ internal sealed unsafe class FrameRenderer : IDisposable
     readonly UIRenderer m_ui;
     RenderTexture2D m_target;
     int m_width, m_height;
+    int m_renders;
     public DesktopHaptics? haptics;
 
-    public FrameRenderer()
+    public FrameRenderer(Task<FontAtlas?>? font = null)
     {
-        m_fonts = new FontLibrary();
+        m_fonts = new FontLibrary(font);
         m_scene = new SceneRenderer(m_fonts);
         m_ui = new UIRenderer(m_fonts);
     }
@@ -49,6 +50,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public bool Render(int width, int height)
     {
         if (!EnsureTarget(width, height)) return false;
+        // The first picture goes out before the font atlas gets its mipmaps (start-up time).
+        if (m_renders++ > 0) m_fonts.CompleteAtlas();
         Raylib.BeginTextureMode(m_target);
         m_scene.Draw(m_width, m_height);
         m_ui.Draw(m_width, m_height);

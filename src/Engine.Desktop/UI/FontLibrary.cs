@@ -12,25 +12,30 @@ internal sealed unsafe class FontLibrary : IDisposable
 {
     const int BaseSize = 128;
     public const string FontFile = "DejaVuSans-Bold.ttf";
-    readonly Font m_font;
+    Font m_font;
     readonly bool m_owned;
+    bool m_mipmapsPending;
     readonly float[] m_advance = new float[512];
     readonly Dictionary<int, float> m_extraAdvance = new();
 
     public Font Font => m_font;
 
-    public FontLibrary()
+    static string FontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
+
+    /// <summary>Rasterises the font on another thread; hand the task to the constructor once a window is open.</summary>
+    public static Task<FontAtlas?> StartRasterising() => FontAtlas.Start(FontPath, BaseSize, Codepoints());
+
+    public FontLibrary(Task<FontAtlas?>? rasterising = null)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
-        if (File.Exists(path))
+        var atlas = File.Exists(FontPath) ? (rasterising ?? StartRasterising()).GetAwaiter().GetResult() : null;
+        if (atlas != null)
         {
-            var codepoints = Codepoints();
-            m_font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            m_font = atlas.Upload();
             m_owned = true;
-            var tex = m_font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            m_font.Texture = tex;
+            // Mipmaps wait until the first frame is on screen: making them costs a tenth of a
+            // second under a software renderer, and the first picture reads fine without them.
+            Raylib.SetTextureFilter(m_font.Texture, TextureFilter.Bilinear);
+            m_mipmapsPending = true;
         }
         else
         {
@@ -38,6 +43,17 @@ internal sealed unsafe class FontLibrary : IDisposable
             m_font = Raylib.GetFontDefault();
         }
         for (int cp = 0; cp < m_advance.Length; cp++) m_advance[cp] = MeasureGlyph(cp);
+    }
+
+    /// <summary>Finishes the atlas (mipmaps, trilinear filtering); called once the first frame has been shown.</summary>
+    public void CompleteAtlas()
+    {
+        if (!m_mipmapsPending) return;
+        m_mipmapsPending = false;
+        var tex = m_font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        m_font.Texture = tex;
     }
 
     static int[] Codepoints()

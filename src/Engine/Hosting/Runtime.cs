@@ -30,6 +30,8 @@ public sealed class Runtime : IDisposable
     public int ExceptionCount { get; private set; }
     /// <summary>Set by the UI: whether the pointer is over an element that takes it.</summary>
     public Func<bool>? PointerOverUI;
+    /// <summary>Set by the game's menus: whether a menu control has the focus (a gamepad's tap then presses it).</summary>
+    public Func<bool>? MenuHasFocus;
     /// <summary>Draws the frame (the window sets it; headless leaves it empty).</summary>
     public Action? Render;
     /// <summary>Raised at the end of every frame, after destroys.</summary>

@@ -204,6 +204,56 @@ public sealed class GameUiTests
     }
 
     [Fact]
+    public void Arrow_keys_move_a_focus_through_the_menus_and_enter_presses_the_focused_control()
+    {
+        using var world = new GameUiWorld();
+        var p = world.Parts;
+        var keys = p.ui.GetComponent<Game.Scripts.Interface.KeyboardMenus>()!;
+        var sound = world.Assets.Sound;
+
+        // Start screen: the switches take the focus; Enter flips the focused one instead of starting.
+        world.Key(Key.Down);
+        Assert.Same(p.startSound.GetComponent<Toggle>(), keys.Focused);
+        Assert.True(Runtime.Current.MenuHasFocus!());
+        world.Key(Key.Enter);
+        Assert.False(sound.Value);
+        Assert.True(p.start.m_opened);
+        // A mouse press drops the focus; Enter starts the level again.
+        world.Tap(new Vector2(5, 5));
+        Assert.Null(keys.Focused);
+        world.Key(Key.Enter);
+        Assert.True(p.play.m_opened);
+        Assert.Null(keys.Focused);
+
+        // Pause: down from nothing is the first control, up wraps to the last; the focused control grows.
+        world.Key(Key.Escape);
+        world.Seconds(0.5f);
+        var resumeColor = p.resume.targetGraphic!.color;
+        world.Key(Key.Down);
+        Assert.Same(p.resume, keys.Focused);
+        Assert.True(p.resume.transform.localScale.X > 1.05f);
+        Assert.NotEqual(resumeColor, p.resume.targetGraphic.color);
+        world.Key(Key.Up);
+        Assert.Same(p.language.GetComponent<Button>(), keys.Focused);
+        Assert.Equal(1f, p.resume.transform.localScale.X, 3);
+        Assert.Equal(resumeColor, p.resume.targetGraphic.color);
+        world.Key(Key.Up);
+        world.Key(Key.Up);
+        Assert.Same(p.pauseSound.GetComponent<Toggle>(), keys.Focused);
+        world.Key(Key.Enter);
+        Assert.True(sound.Value);
+        Assert.True(p.pause.m_opened);
+        world.Key(Key.Up);
+        world.Key(Key.Up);
+        Assert.Same(p.resume, keys.Focused);
+        world.Key(Key.Enter);
+        world.Seconds(0.5f);
+        Assert.False(p.pause.m_opened);
+        Assert.Null(keys.Focused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void The_pause_button_pauses_and_restart_asks_for_a_reload_with_time_running_again()
     {
         using var world = Playing(540, 960);

@@ -252,11 +252,16 @@ public sealed class InterfaceScene
         });
 
         var keys = root.AddComponent<KeyboardMenus>();
-        keys.Bind(start).confirm.Add(ui.StartLevel);
+        var startKeys = keys.Bind(start);
+        startKeys.confirm.Add(ui.StartLevel);
+        startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!]);
         keys.Bind(play).cancel.Add(gamePause.Pause);
         var pauseKeys = keys.Bind(pause);
         pauseKeys.confirm.Add(gamePause.Resume);
         pauseKeys.cancel.Add(gamePause.Resume);
+        // The arrow keys and a gamepad's stick move through these, top to bottom.
+        pauseKeys.controls.AddRange([p.resume, p.restart, p.pauseSound.GetComponent<Toggle>()!, p.pauseVibro.GetComponent<Toggle>()!,
+            p.language.GetComponent<Button>()!]);
 
         // ---- the fall cue, above everything ----
         var cueRoot = new SceneObject("interface_cue");
