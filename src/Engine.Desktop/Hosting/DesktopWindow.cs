@@ -86,15 +86,21 @@ public sealed class DesktopWindow : IDisposable
         {
             if (m_audio == null)
             {
+                // A machine without sound must not fill the console: the raylib warning and
+                // ALSA's probe errors are held back, and the game says it once in its own words.
+                AlsaErrorSilencer.Silence();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 if (Raylib.IsAudioDeviceReady())
                 {
+                    AlsaErrorSilencer.Restore();
                     m_audioOpened = true;
                     m_audio = new RaylibAudioDevice();
                 }
                 else
                 {
-                    if (!s_warnedNoAudio) runtime.Log.Warning("No sound device: playing silently");
+                    if (!s_warnedNoAudio) runtime.Log.Warning("No sound device: sound is off");
                     s_warnedNoAudio = true;
                     m_audio = new SilentAudioDevice();
                 }
