@@ -137,6 +137,7 @@ public sealed class PlayerController : SceneComponent
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onPencilEatStart);
         ModelVisual?.PlayAction_Animation();
         EffectsManager.PlayHaptic(HapticStrength.Light);
+        EffectsManager.PlayLandSound();
     }
 
     /// <summary>The finish takes over: no taps, no contacts, and the sharpener's speed is the finish's to drive.</summary>

@@ -140,6 +140,7 @@ public sealed class UI : MonoSingleton<UI>
         for (int i = 0; i < coins.Count; i++)
             Tweens.Move(coins[i].rectTransform, target, m_coinsTweenDur).SetEase(Ease.InQuad);
         yield return Wait.Seconds(m_coinsTweenDur);
+        EffectsManager.PlayCoinArriveSound();
 
         pool.ReturnAllObjectsToPool(false, false);
         m_loadNextLevel.Invoke();

@@ -23,7 +23,7 @@ public class MenuTextsTests
         Assert.Equal(MenuTexts.Languages, LocalizationManager.AvailableLanguages);
         Assert.Equal(tapToPlay, texts.tapToPlay.Value);
         Assert.Equal(holdToBrake, texts.holdToBrake.Value);
-        Assert.Equal(11, texts.All.Count);
+        Assert.Equal(12, texts.All.Count);
         Assert.All(texts.All, t =>
         {
             Assert.All(MenuTexts.Languages, l => Assert.False(string.IsNullOrEmpty(t.GetLocaleValue(l))));

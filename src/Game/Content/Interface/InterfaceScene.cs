@@ -36,6 +36,7 @@ public sealed class InterfaceScene
         public Button startCatcher = null!, pauseButton = null!, resume = null!, restart = null!;
         public LanguageButton language = null!;
         public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
+        public ToggleLable startMusic = null!, pauseMusic = null!;
         public ProgressBar progress = null!;
         public GamePause gamePause = null!;
         public ScreenFlash fallCue = null!;
@@ -88,6 +89,7 @@ public sealed class InterfaceScene
         tap.sceneObject.AddComponent<Pulse>();
         p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, Center, new Vector2(-245, -640));
         p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(245, -640));
+        p.startMusic = Switch(start.transform, "music", t.music, a.Music, Center, new Vector2(0, -790));
 
         // ---- play: progress to the finish, pause button ----
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
@@ -136,7 +138,7 @@ public sealed class InterfaceScene
         // ---- pause menu over the frozen game ----
         var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
-        var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1240), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
+        var card = Panel(pause.transform, "card", Center, new Vector2(0, -60), new Vector2(860, 1360), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
         Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 500), new Vector2(760, 140));
         var record = card.sceneObject.AddComponent<RecordLine>();
@@ -151,6 +153,7 @@ public sealed class InterfaceScene
         p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
         p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90));
         p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250));
+        p.pauseMusic = Switch(card.transform, "music", t.music, a.Music, Center, new Vector2(0, -590));
         p.language = LanguageRow(card.transform, t.language, new Vector2(0, -420));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
 
@@ -160,7 +163,8 @@ public sealed class InterfaceScene
         var popupText = popup.AddComponent<Text>();
         popupText.fontSize = InterfaceLook.PopupFontSize;
         popupText.fitWidth = true;
-        popupText.outlineColor = InterfaceLook.Outline;
+        // Opaque and dark: money and praise must read over bright scenery too.
+        popupText.outlineColor = new Color(0.14f, 0.06f, 0.02f, 1f);
         popup.AddComponent<CanvasGroup>();
         var coin = SceneObject.CreateTemplate("coin");
         coin.AddComponent<RectTransform>().SetAnchor(InterfaceWidgets.Center, Vector2.Zero, new Vector2(84, 84));
