@@ -47,6 +47,6 @@ internal static class WindowLauncher
         report.extra["framePhasesMs"] = ms;
         report.extra["framePhasesProbed"] = phases.ProbedFrames;
         var c = run.lastFrameCounts;
-        report.extra["lastFrame"] = new Dictionary<string, int> { ["meshDraws"] = c.draws, ["shadowDraws"] = c.shadowDraws, ["culled"] = c.culled, ["uniformSets"] = c.uniformSets };
+        report.extra["lastFrame"] = new Dictionary<string, int> { ["meshDraws"] = c.draws, ["shadowDraws"] = c.shadowDraws, ["culled"] = c.culled, ["mergedRenderers"] = c.merged, ["uniformSets"] = c.uniformSets };
     }
 }

@@ -12,5 +12,5 @@ public sealed class DesktopRunStats
     /// <summary>Where the frames spent their time (probed frames).</summary>
     public FramePhases? phases;
     /// <summary>Mesh draws, shadow draws, culled renderers and uniform sets of the last frame drawn.</summary>
-    public (int draws, int shadowDraws, int culled, int uniformSets) lastFrameCounts;
+    public (int draws, int shadowDraws, int culled, int merged, int uniformSets) lastFrameCounts;
 }

@@ -145,9 +145,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Where the window's frames spend their time.</summary>
     public FramePhases Phases => m_renderer.Phases;
 
-    /// <summary>Mesh draws, shadow draws, culled renderers and uniform sets of the last frame.</summary>
-    public (int draws, int shadowDraws, int culled, int uniformSets) LastFrameCounts =>
-        (m_renderer.Scene.LastDrawCalls, m_renderer.Scene.LastShadowDrawCalls, m_renderer.Scene.LastCulled, m_renderer.Scene.LastUniformSets);
+    /// <summary>Mesh draws, shadow draws, culled draws, renderers merged into batches and uniform sets of the last frame.</summary>
+    public (int draws, int shadowDraws, int culled, int merged, int uniformSets) LastFrameCounts =>
+        (m_renderer.Scene.LastDrawCalls, m_renderer.Scene.LastShadowDrawCalls, m_renderer.Scene.LastCulled, m_renderer.Scene.LastMerged, m_renderer.Scene.LastUniformSets);
 
     /// <summary>GPU mesh buffer sets alive now (for leak checks).</summary>
     public int GpuMeshBufferSets => m_renderer.Scene.Meshes.GpuBufferSets;

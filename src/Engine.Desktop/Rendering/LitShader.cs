@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 viewProj;
         uniform mat4 model;
         uniform mat4 lightViewProj;
+        uniform float normalOffset;
         uniform vec4 tint;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -37,14 +38,15 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 wp = model * vec4(vertexPosition, 1.0);
             vec4 base = tint * vertexColor;
             gl_Position = viewProj * wp;
-            vec4 lp = lightViewProj * wp;
-            fragLightPos = lp.xyz * 0.5 + 0.5;
             if (unlit > 0.5)
             {
-                fragBase = base; fragLit = vec3(0.0); fragSlope = -1.0;
+                fragBase = base; fragLit = vec3(0.0); fragSlope = -1.0; fragLightPos = vec3(0.0);
                 return;
             }
             vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // Looked up a little off the surface, so faces the light grazes do not shadow themselves.
+            vec4 lp = lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0);
+            fragLightPos = lp.xyz * 0.5 + 0.5;
             vec3 l = -lightDir;
             float diff = max(dot(n, l), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -67,6 +69,7 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragSlope;
         uniform float shadowOn;
         uniform vec2 shadowTexel;
+        uniform float shadowBiasUnit;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
         void main()
@@ -76,7 +79,9 @@ internal sealed unsafe class LitShader : IDisposable
             float light = 1.0;
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
-                float z = p.z - (0.0004 + 0.0015 * (1.0 - fragSlope));
+                // Slope-scaled: the taps sit a texel aside, where a tilted face is that much nearer the sun.
+                float tanA = clamp(sqrt(1.0 - fragSlope * fragSlope) / max(fragSlope, 0.05), 0.0, 6.0);
+                float z = p.z - shadowBiasUnit * (0.6 + 1.6 * tanA);
                 // Four taps around the point: a soft edge a few texels wide.
                 ivec2 t = ivec2(p.xy / shadowTexel);
                 light = 0.25 * (step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, -1)).r)
@@ -90,7 +95,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public readonly Shader shader;
     readonly int m_viewProj, m_model, m_lightViewProj, m_tint, m_lightDir, m_lightColor, m_ambientSky, m_ambientGround,
-        m_viewPos, m_smoothness, m_unlit, m_shadowOn, m_shadowTexel, m_shadowMap;
+        m_viewPos, m_smoothness, m_unlit, m_shadowOn, m_shadowTexel, m_shadowMap, m_normalOffset, m_shadowBiasUnit;
     uint m_lastTint;
     float m_lastSmooth, m_lastUnlit;
 
@@ -114,13 +119,15 @@ internal sealed unsafe class LitShader : IDisposable
         m_shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
         m_shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
         m_shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        m_normalOffset = Raylib.GetShaderLocation(shader, "normalOffset");
+        m_shadowBiasUnit = Raylib.GetShaderLocation(shader, "shadowBiasUnit");
     }
 
     /// <summary>Binds the program and sets what holds for the whole frame.</summary>
     /// <summary>Starts the frame's count of uniform sets.</summary>
     public void BeginFrame() => UniformSets = 0;
 
-    public void Begin(DirectionalLight? light, Vector3 viewPos, in Matrix4x4 viewProj, in Matrix4x4 lightViewProj, uint shadowTexture, int shadowSize)
+    public void Begin(DirectionalLight? light, Vector3 viewPos, in Matrix4x4 viewProj, in Matrix4x4 lightViewProj, uint shadowTexture, int shadowSize, float shadowTexelWorld)
     {
         var dir = light != null ? Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         var col = light != null ? light.color : new Engine.Color(1, 1, 1);
@@ -128,6 +135,9 @@ internal sealed unsafe class LitShader : IDisposable
         var sky = light?.ambientSky ?? new Engine.Color(0.55f, 0.6f, 0.7f);
         var ground = light?.ambientGround ?? new Engine.Color(0.35f, 0.3f, 0.28f);
         Rlgl.EnableShader(shader.Id);
+        Float(m_normalOffset, shadowTexelWorld * 1.5f);
+        // One texel of the map in depth units (the map's depth spans 2 x ShadowMap.Depth world units).
+        Float(m_shadowBiasUnit, shadowTexelWorld / (2f * ShadowMap.Depth));
         Rlgl.SetUniformMatrix(m_viewProj, Matrix4x4.Transpose(viewProj));
         Rlgl.SetUniformMatrix(m_lightViewProj, Matrix4x4.Transpose(lightViewProj));
         Vec3(m_lightDir, dir);

@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowMap m_shadow = new();
     readonly SkyPass m_sky = new();
     readonly GpuMeshCache m_meshes = new();
+    readonly StaticBatcher m_batcher = new();
     readonly Dictionary<SceneComponent, Engine.Mesh> m_dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneComponent> m_dynamicDrop = new();
     readonly Engine.Mesh m_shadowDisc = ShadowDisc();
@@ -59,6 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastShadowDrawCalls { get; private set; }
     public int LastCulled { get; private set; }
+    /// <summary>Renderers drawn through a merged batch in the last frame.</summary>
+    public int LastMerged { get; private set; }
     public int LastUniformSets => m_lit.UniformSets;
 
     /// <summary>The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera.</summary>
@@ -93,8 +96,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightFrustum = Frustum.From(m_shadow.lightViewProj);
         }
         var camPos = cam.transform.position;
-        int culled = 0;
+        int culled = 0, merged = 0;
         var renderers = RenderRegistry.Current.meshRenderers;
+        m_batcher.BeginFrame();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -102,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
             Frustum.WorldBox(mesh.bounds, world, out var c, out var e);
+            if (m_batcher.Track(r, mesh, world, c, r.castShadows)) { merged++; continue; }
             bool seen = frustum.Sees(c, e);
             bool casts = shadows && r.castShadows && lightFrustum.Sees(c, e);
             if (!seen && !casts) { culled++; continue; }
@@ -126,7 +131,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+        m_batcher.EndFrame();
+        var groups = m_batcher.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.members.Count == 0 || !m_meshes.TryGet(g.mesh, 0, out var gm)) continue;
+            var b = g.mesh.bounds;
+            var c = b.center;
+            var e = b.extents;
+            bool seen = frustum.Sees(c, e);
+            if (shadows && g.casts && lightFrustum.Sees(c, e)) AddCaster(gm, Matrix4x4.Identity);
+            if (!seen) { culled++; continue; }
+            var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
+            ulong key = ((ulong)(byte)(g.smoothness * 255f) << 55) | ((ulong)g.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
+            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+        }
         LastCulled = culled;
+        LastMerged = merged;
         Array.Sort(m_solidKeys, m_solid, 0, m_solidCount);
         Array.Sort(m_clearKeys, m_clear, 0, m_clearCount);
         LastShadowDrawCalls = 0;
@@ -179,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
         bool shadows = m_casterCount > 0 || (shadowsEnabled && m_shadow.Available && DirectionalLight.main != null);
-        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size);
+        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
         int draws = 0;
         for (int i = 0; i < m_solidCount; i++)
         {
@@ -198,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // See-through things: no depth writes, drawn after the solids, far to near.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size);
+        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
         for (int i = 0; i < m_clearCount; i++)
         {
             ref readonly var d = ref m_clear[i];

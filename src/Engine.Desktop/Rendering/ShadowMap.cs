@@ -24,8 +24,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     public const int Size = 1024;
+    /// <summary>How far the lit box reaches toward and away from the sun, in world units.</summary>
+    public const float Depth = 50f;
     /// <summary>Half the side of the lit box, in world units, around the point the camera looks at.</summary>
-    public float halfSize = 18f;
+    public float halfSize = 16f;
     /// <summary>How far ahead of the camera the box is centred.</summary>
     public float focusDistance = 11f;
 
@@ -35,6 +37,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 lightViewProj;
 
     public uint Texture => m_depth;
+
+    /// <summary>One texel of the map in world units.</summary>
+    public float TexelWorld => 2f * halfSize / Size;
 
     public ShadowMap()
     {
@@ -75,8 +80,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         float texel = 2f * halfSize / Size;
         f.X = MathF.Round(f.X / texel) * texel;
         f.Y = MathF.Round(f.Y / texel) * texel;
-        const float depth = 50f;
-        var proj = Matrix4x4.CreateOrthographicOffCenter(f.X - halfSize, f.X + halfSize, f.Y - halfSize, f.Y + halfSize, -f.Z - depth, -f.Z + depth);
+        var proj = Matrix4x4.CreateOrthographicOffCenter(f.X - halfSize, f.X + halfSize, f.Y - halfSize, f.Y + halfSize, -f.Z - Depth, -f.Z + Depth);
         // System.Numerics maps depth to 0..1; GL clips -1..1, so stretch it to use the whole range.
         var glDepth = Matrix4x4.Identity;
         glDepth.M33 = 2f; glDepth.M43 = -1f;
