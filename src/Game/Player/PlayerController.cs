@@ -87,6 +87,9 @@ public sealed class PlayerController : SceneComponent
 
     public T? GetModule<T>() where T : class => GetComponent<T>();
 
+    /// <summary>Gold sparks thrown out when the ring is caught.</summary>
+    public ParticleEmitter? m_ringBurst;
+
     protected override void OnFrame()
     {
         float dt = Time.deltaTime;
@@ -99,6 +102,7 @@ public sealed class PlayerController : SceneComponent
         {
             EffectsManager.PlayHaptic(HapticStrength.Medium);
             EffectsManager.PlayRingPickupSound();
+            m_ringBurst?.Burst();
             m_modules.flipper.Flip();
             return;
         }
