@@ -96,6 +96,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightFrustum = Frustum.From(m_shadow.lightViewProj);
         }
         var camPos = cam.transform.position;
+        var sight = cam.keepInSight;
+        var sightPoint = sight != null ? sight.position : default;
         int culled = 0, merged = 0;
         var renderers = RenderRegistry.Current.meshRenderers;
         m_batcher.BeginFrame();
@@ -106,7 +108,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
             Frustum.WorldBox(mesh.bounds, world, out var c, out var e);
-            if (m_batcher.Track(r, mesh, world, c, r.castShadows)) { merged++; continue; }
+            float opacity = 1f;
+            if (sight != null && InTheWay(camPos, sightPoint, c, e) && !IsPartOf(r.transform, sight))
+            {
+                opacity = cam.inTheWayOpacity;
+                m_batcher.Release(r);
+            }
+            else if (m_batcher.Track(r, mesh, world, c, r.castShadows)) { merged++; continue; }
             bool seen = frustum.Sees(c, e);
             bool casts = shadows && r.castShadows && lightFrustum.Sees(c, e);
             if (!seen && !casts) { culled++; continue; }
@@ -117,7 +125,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 bool unlit = mat?.unlit ?? false;
                 if (casts && !unlit) AddCaster(gm, world);
                 if (!seen) continue;
-                var item = new DrawItem { world = world, mesh = gm, tint = LitShader.Pack(r.GetColor(s)), smoothness = mat?.smoothness ?? 0f, unlit = unlit };
+                var tintColor = r.GetColor(s);
+                if (opacity < 1f) tintColor = tintColor.WithAlpha(tintColor.a * opacity);
+                var item = new DrawItem { world = world, mesh = gm, tint = LitShader.Pack(tintColor), smoothness = mat?.smoothness ?? 0f, unlit = unlit };
                 if ((item.tint & 255) < 255)
                 {
                     float d = Vector3.DistanceSquared(c, camPos);
@@ -157,6 +167,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < m_casterCount; i++) m_shadow.Draw(m_casters[i].mesh, m_casters[i].world);
         m_shadow.End(width, height);
         LastShadowDrawCalls = m_casterCount;
+    }
+
+    /// <summary>Whether a world box, grown a little, crosses the segment from the camera to what it must see.</summary>
+    static bool InTheWay(Vector3 from, Vector3 to, Vector3 center, Vector3 extents)
+    {
+        const float Margin = 0.35f;
+        var min = center - extents - new Vector3(Margin);
+        var max = center + extents + new Vector3(Margin);
+        // The point itself inside the box is the ground or the pencil it stands on, not something in the way.
+        if (to.X > min.X && to.X < max.X && to.Y > min.Y && to.Y < max.Y && to.Z > min.Z && to.Z < max.Z) return false;
+        var d = to - from;
+        float t0 = 0f, t1 = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float dd = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(dd) < 1e-6f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float a = (lo - o) / dd, b = (hi - o) / dd;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    static bool IsPartOf(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
     }
 
     void AddCaster(in Raylib_cs.Mesh mesh, in Matrix4x4 world)

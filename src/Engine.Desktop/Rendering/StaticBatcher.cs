@@ -112,6 +112,21 @@ internal sealed class StaticBatcher
         return true;
     }
 
+    /// <summary>Takes a renderer out of its batch for this frame (it is drawn on its own, e.g. faded).</summary>
+    public void Release(MeshRenderer r)
+    {
+        m_seen++;
+        if (!m_members.TryGetValue(r, out var m))
+        {
+            m = new Member();
+            m_members.Add(r, m);
+        }
+        m.seenFrame = m_frame;
+        m.stable = 0;
+        m.mesh = null;
+        Leave(r, m);
+    }
+
     static void Leave(MeshRenderer r, Member m)
     {
         if (!m.merged) return;
