@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (m_batcher.Track(r, mesh, world, c, r.castShadows)) { merged++; continue; }
             bool seen = frustum.Sees(c, e);
-            bool casts = shadows && r.castShadows && lightFrustum.Sees(c, e);
+            bool casts = shadows && r.castShadows && !TooThinToShadow(e) && lightFrustum.Sees(c, e);
             if (!seen && !casts) { culled++; continue; }
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
@@ -197,6 +197,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (t0 > t1) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Parts thinner than a couple of shadow texels (ridges, screws, blades) would cast nothing that
+    /// shows, and a flat level sheet (the ground) has nothing under it to shade.
+    /// </summary>
+    bool TooThinToShadow(Vector3 extents)
+    {
+        float a = extents.X, b = extents.Y, c = extents.Z;
+        if (b * 2f < 2.5f * m_shadow.TexelWorld) return true;
+        float middle = MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
+        return middle * 2f < 2.5f * m_shadow.TexelWorld;
     }
 
     static bool IsPartOf(Transform t, Transform root)

@@ -13,7 +13,7 @@ internal sealed class StaticBatcher
 {
     /// <summary>Frames a renderer must stay unchanged before it is merged.</summary>
     const int StableFrames = 20;
-    const float CellSize = 24f;
+    const float CellSize = 32f;
 
     internal sealed class Member
     {
@@ -95,12 +95,12 @@ internal sealed class StaticBatcher
         for (int k = 0; k < subs; k++)
         {
             if (mesh.TriangleSpan(k).Length == 0) continue;
-            uint tint = LitShader.Pack(r.GetColor(k));
+            // Colours are baked into the batch's vertices, so one batch holds every colour of a surface.
             float smooth = Math.Clamp(r.MaterialFor(k)?.smoothness ?? 0f, 0f, 1f);
-            ulong key = ((ulong)tint << 16) | ((ulong)(byte)(smooth * 255f) << 1) | (casts ? 1UL : 0UL);
+            ulong key = ((ulong)(byte)(smooth * 255f) << 1) | (casts ? 1UL : 0UL);
             if (!m_groups.TryGetValue((cell, key), out var g))
             {
-                g = new Group { tint = tint, smoothness = smooth, casts = casts };
+                g = new Group { tint = 0xFFFFFFFFu, smoothness = smooth, casts = casts };
                 m_groups.Add((cell, key), g);
                 m_groupList.Add(g);
             }
@@ -168,7 +168,7 @@ internal sealed class StaticBatcher
         {
             var (r, k) = g.members[i];
             var m = m_members[r];
-            Append(m.mesh!, k, m.world);
+            Append(m.mesh!, k, m.world, r.GetColor(k));
         }
         g.mesh.Clear();
         g.mesh.SetVertices(m_v);
@@ -177,7 +177,7 @@ internal sealed class StaticBatcher
         g.mesh.SetTriangles(m_t);
     }
 
-    void Append(Engine.Mesh mesh, int subMesh, in Matrix4x4 world)
+    void Append(Engine.Mesh mesh, int subMesh, in Matrix4x4 world, Engine.Color tint)
     {
         var v = mesh.VertexSpan;
         var n = mesh.NormalSpan;
@@ -192,7 +192,7 @@ internal sealed class StaticBatcher
             {
                 m_v.Add(Vector3.Transform(v[i], world));
                 m_n.Add(Vector3.Normalize(Vector3.TransformNormal(n[i], normalMatrix)));
-                m_c.Add(c.Length == v.Length ? c[i] : Engine.Color.White);
+                m_c.Add(c.Length == v.Length ? c[i] * tint : tint);
             }
             for (int i = 0; i < tris.Length; i++) m_t.Add(b + tris[i]);
             return;
@@ -208,7 +208,7 @@ internal sealed class StaticBatcher
             {
                 m_v.Add(k == 0 ? p0 : k == 1 ? p1 : p2);
                 m_n.Add(fn);
-                m_c.Add(c.Length == v.Length ? c[tris[i + k]] : Engine.Color.White);
+                m_c.Add(c.Length == v.Length ? c[tris[i + k]] * tint : tint);
                 m_t.Add(m_v.Count - 1);
             }
         }
