@@ -50,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int m_clearCount;
     Caster[] m_casters = new Caster[256];
     int m_casterCount;
+    // Merged batches: drawn into the sun's still picture only when it must be redrawn.
+    Raylib_cs.Mesh[] m_still = new Raylib_cs.Mesh[64];
+    int m_stillCount;
     int m_frame;
     public bool shadowsEnabled = true;
 
@@ -82,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         m_frame++;
         m_lit.BeginFrame();
-        m_solidCount = m_clearCount = m_casterCount = 0;
+        m_solidCount = m_clearCount = m_casterCount = m_stillCount = 0;
         var cam = Engine.Camera.main;
         if (cam == null) return;
         Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
@@ -92,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Frustum lightFrustum = default;
         if (shadows)
         {
-            m_shadow.Place(light!.direction, cam.transform.position, cam.transform.forward);
+            m_shadow.Place(light!.direction, cam.transform.position, cam.transform.forward, m_batcher.Revision);
             lightFrustum = Frustum.From(m_shadow.lightViewProj);
         }
         var camPos = cam.transform.position;
@@ -151,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = b.center;
             var e = b.extents;
             bool seen = frustum.Sees(c, e);
-            if (shadows && g.casts && lightFrustum.Sees(c, e)) AddCaster(gm, Matrix4x4.Identity);
+            if (shadows && g.casts && lightFrustum.Sees(c, e)) AddStillCaster(gm);
             if (!seen) { culled++; continue; }
             var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
             ulong key = ((ulong)(byte)(g.smoothness * 255f) << 55) | ((ulong)g.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
@@ -163,10 +166,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(m_clearKeys, m_clear, 0, m_clearCount);
         LastShadowDrawCalls = 0;
         if (!shadows) return;
-        m_shadow.Begin();
+        int draws = 0;
+        if (m_shadow.StillDirty)
+        {
+            m_shadow.BeginStill();
+            for (int i = 0; i < m_stillCount; i++) m_shadow.Draw(m_still[i], Matrix4x4.Identity);
+            m_shadow.EndStill();
+            draws += m_stillCount;
+        }
+        m_shadow.BeginLive();
         for (int i = 0; i < m_casterCount; i++) m_shadow.Draw(m_casters[i].mesh, m_casters[i].world);
         m_shadow.End(width, height);
-        LastShadowDrawCalls = m_casterCount;
+        LastShadowDrawCalls = draws + m_casterCount;
     }
 
     /// <summary>Whether a world box, grown a little, crosses the segment from the camera to what it must see.</summary>
@@ -216,6 +227,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var p = t; p != null; p = p.parent)
             if (ReferenceEquals(p, root)) return true;
         return false;
+    }
+
+    void AddStillCaster(in Raylib_cs.Mesh mesh)
+    {
+        if (m_stillCount == m_still.Length) Array.Resize(ref m_still, m_still.Length * 2);
+        m_still[m_stillCount++] = mesh;
     }
 
     void AddCaster(in Raylib_cs.Mesh mesh, in Matrix4x4 world)

@@ -160,9 +160,13 @@ internal sealed class StaticBatcher
             if (m_groupList[i].dirty) Rebuild(m_groupList[i]);
     }
 
+    /// <summary>Changes whenever a batch was rebuilt (the sun's still picture must be redrawn then).</summary>
+    public int Revision { get; private set; }
+
     void Rebuild(Group g)
     {
         g.dirty = false;
+        Revision++;
         m_v.Clear(); m_n.Clear(); m_c.Clear(); m_t.Clear();
         for (int i = 0; i < g.members.Count; i++)
         {
