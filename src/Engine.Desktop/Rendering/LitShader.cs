@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 viewProj;
         uniform mat4 model;
+        uniform mat4 normalMatrix;
         uniform mat4 lightViewProj;
         uniform float normalOffset;
         uniform vec4 tint;
@@ -43,7 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
                 fragBase = base; fragLit = vec3(0.0); fragSlope = -1.0; fragLightPos = vec3(0.0);
                 return;
             }
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             // Looked up a little off the surface, so faces the light grazes do not shadow themselves.
             vec4 lp = lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0);
             fragLightPos = lp.xyz * 0.5 + 0.5;
@@ -94,7 +95,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
-    readonly int m_viewProj, m_model, m_lightViewProj, m_tint, m_lightDir, m_lightColor, m_ambientSky, m_ambientGround,
+    readonly int m_viewProj, m_model, m_normalMatrix, m_lightViewProj, m_tint, m_lightDir, m_lightColor, m_ambientSky, m_ambientGround,
         m_viewPos, m_smoothness, m_unlit, m_shadowOn, m_shadowTexel, m_shadowMap, m_normalOffset, m_shadowBiasUnit;
     uint m_lastTint;
     float m_lastSmooth, m_lastUnlit;
@@ -107,6 +108,7 @@ internal sealed unsafe class LitShader : IDisposable
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         m_viewProj = Raylib.GetShaderLocation(shader, "viewProj");
         m_model = Raylib.GetShaderLocation(shader, "model");
+        m_normalMatrix = Raylib.GetShaderLocation(shader, "normalMatrix");
         m_lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
         m_tint = Raylib.GetShaderLocation(shader, "tint");
         m_lightDir = Raylib.GetShaderLocation(shader, "lightDir");
@@ -185,7 +187,12 @@ internal sealed unsafe class LitShader : IDisposable
     public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model)
     {
         Rlgl.SetUniformMatrix(m_model, Matrix4x4.Transpose(model));
-        UniformSets++;
+        // The normal matrix is worked out here once per draw rather than per vertex in the shader
+        // (software GL runs vertex shaders on one thread).
+        var normal = Matrix4x4.Identity;
+        if (!model.IsIdentity && Matrix4x4.Invert(model, out var inv)) normal = Matrix4x4.Transpose(inv);
+        Rlgl.SetUniformMatrix(m_normalMatrix, Matrix4x4.Transpose(normal));
+        UniformSets += 2;
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
         Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
