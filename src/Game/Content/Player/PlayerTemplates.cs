@@ -175,7 +175,7 @@ public static class PlayerTemplates
     static CameraDirectorModule BuildCameraDirector(SceneObject root)
     {
         var d = root.AddComponent<CameraDirectorModule>();
-        d.startCamera = Target(root, "start_camera", PlayerTuning.CameraOffset, PlayerTuning.CameraFov);
+        d.startCamera = Target(root, "start_camera", PlayerTuning.StartCameraOffset, PlayerTuning.StartCameraFov);
         d.reguralCamera = Target(root, "regular_camera", PlayerTuning.CameraOffset, PlayerTuning.CameraFov);
         d.finishCamera = Target(root, "finish_camera", PlayerTuning.FinishCameraOffset, PlayerTuning.FinishCameraFov);
         return d;

@@ -45,6 +45,9 @@ public static class PlayerTuning
     public static readonly Vector2 CameraOffset = new(9f, 6.5f);
     public static readonly Vector3 CameraRotation = new(0f, 101f, 0f);
     public const float CameraFov = 52f;
+    // The start menu looks down more steeply, so the first pencils stand clear of the switches.
+    public static readonly Vector2 StartCameraOffset = new(6.5f, 9f);
+    public const float StartCameraFov = 56f;
     // The finish closes in on the sharpener and the multiplier it stops at.
     public static readonly Vector2 FinishCameraOffset = new(6.5f, 4.2f);
     public const float FinishCameraFov = 50f;
