@@ -55,6 +55,39 @@ public sealed class WindowTests
         Assert.True(Near(badge, Color.Blue, 0.05f), $"badge pixel {badge}");
     }
 
+    static bool Red(Color c) => c.r > 0.35f && c.r > 2.5f * c.g && c.r > 2.5f * c.b;
+
+    /// <summary>Still meshes are merged into batches; one that moves or goes away must not stay drawn where it was.</summary>
+    [DisplayFact]
+    public void A_merged_mesh_that_moves_or_is_hidden_leaves_its_old_place_at_once()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 540, Height = 960, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        var right = new Vector3(1.2f, 1f, 0f);
+        var left = new Vector3(-1.2f, 1f, 0f);
+        Scenes.Register("batch test", _ => BuildScene(right, new Color(0.85f, 0.1f, 0.1f)));
+        Scenes.Load("batch test");
+        FrameCapture frame = window.RenderFrame();
+        for (int i = 0; i < 40; i++) frame = window.RenderFrame();
+        var cam = Camera.main!;
+        var r = cam.WorldToScreenPoint(right);
+        var l = cam.WorldToScreenPoint(left);
+        Assert.True(Red(frame.GetPixelBottomLeft(r.X, r.Y)), "the still pencil is drawn (merged)");
+        Assert.Equal(1, window.LastFrameCounts.merged);
+
+        var pencil = RenderRegistry.Current.meshRenderers.Single(m => m.sceneObject.name == "pencil").sceneObject;
+        pencil.transform.position = left;
+        frame = window.RenderFrame();
+        Assert.True(Red(frame.GetPixelBottomLeft(l.X, l.Y)), "drawn where it went");
+        Assert.False(Red(frame.GetPixelBottomLeft(r.X, r.Y)), "and no longer where it was");
+
+        for (int i = 0; i < 40; i++) window.RenderFrame();
+        pencil.SetActive(false);
+        frame = window.RenderFrame();
+        Assert.False(Red(frame.GetPixelBottomLeft(l.X, l.Y)), "a hidden merged pencil is gone at once");
+    }
+
     [DisplayFact]
     public void A_mesh_rebuilt_every_frame_settles_into_one_buffer()
     {

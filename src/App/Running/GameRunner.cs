@@ -147,6 +147,7 @@ public sealed class GameRunner
         report.fps = wallSeconds > 0 ? Math.Round(report.frames / wallSeconds, 1) : 0;
         if (!m_options.Headless && WindowLauncher.Fps > 0) report.fps = Math.Round(WindowLauncher.Fps, 1);
         if (!m_options.Headless && WindowLauncher.FirstFrameSeconds > 0) report.startupSeconds = Math.Round(WindowLauncher.FirstFrameSeconds, 3);
+        if (!m_options.Headless) WindowLauncher.FillReport(report);
         report.errors = runtime.Log.ErrorCount;
         report.warnings = runtime.Log.WarningCount;
         report.exceptions = runtime.ExceptionCount;

@@ -44,4 +44,21 @@ internal static class WindowLauncher
     public static double Fps => DesktopHost.LastRun?.fps ?? 0;
 
     public static double FirstFrameSeconds => DesktopHost.LastRun?.firstFrameSeconds ?? 0;
+
+    /// <summary>Adds the window's frame phases (medians of the probed frames, ms) and last-frame draw counts to the report.</summary>
+    public static void FillReport(App.Reporting.RunReport report)
+    {
+        var run = DesktopHost.LastRun;
+        if (run?.phases is not { ProbedFrames: > 0 } phases) return;
+        var ms = new Dictionary<string, double>();
+        foreach (var phase in Enum.GetValues<FramePhases.Phase>())
+        {
+            var name = phase.ToString();
+            ms[char.ToLowerInvariant(name[0]) + name[1..]] = Math.Round(phases.MedianMs(phase), 3);
+        }
+        report.extra["framePhasesMs"] = ms;
+        report.extra["framePhasesProbed"] = phases.ProbedFrames;
+        var c = run.lastFrameCounts;
+        report.extra["lastFrame"] = new Dictionary<string, int> { ["meshDraws"] = c.draws, ["shadowDraws"] = c.shadowDraws, ["culled"] = c.culled, ["mergedRenderers"] = c.merged, ["uniformSets"] = c.uniformSets };
+    }
 }

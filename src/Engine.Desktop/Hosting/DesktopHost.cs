@@ -72,7 +72,7 @@ public static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 var shot = Path.Combine(runtime.DataPath, "screenshots", $"shavings-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                if (window.SavePng(shot)) { stats.screenshotsWritten++; runtime.Log.Info($"Screenshot saved to {shot}"); }
+                window.RequestScreenshot(shot, ok => { if (ok) { stats.screenshotsWritten++; runtime.Log.Info($"Screenshot saved to {shot}"); } });
             }
 
             float dt = options.FixedDt || first ? 1f / 60f : Raylib.GetFrameTime();
@@ -84,6 +84,8 @@ public static class DesktopHost
             stats.frames++;
         }
         stats.wallSeconds = clock.Elapsed.TotalSeconds;
+        stats.phases = window.Phases;
+        stats.lastFrameCounts = window.LastFrameCounts;
         if (!string.IsNullOrEmpty(options.ScreenshotPath) && window.SavePng(options.ScreenshotPath)) stats.screenshotsWritten++;
         runtime.Shutdown();
         return 0;

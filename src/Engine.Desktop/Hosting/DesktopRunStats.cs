@@ -9,4 +9,8 @@ public sealed class DesktopRunStats
     public int screenshotsWritten;
     /// <summary>Seconds from the process start to the first frame shown.</summary>
     public double firstFrameSeconds;
+    /// <summary>Where the frames spent their time (probed frames).</summary>
+    public FramePhases? phases;
+    /// <summary>Mesh draws, shadow draws, culled renderers and uniform sets of the last frame drawn.</summary>
+    public (int draws, int shadowDraws, int culled, int merged, int uniformSets) lastFrameCounts;
 }

@@ -63,7 +63,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetTargetFPS(options.MaxFps);
-        m_renderer = new FrameRenderer(font) { haptics = m_haptics };
+        // Tests read every frame back, and a screenshot on exit needs the last one kept.
+        m_renderer = new FrameRenderer(font) { haptics = m_haptics, keepCopy = hidden || options.ScreenshotPath != null };
         m_input = new DesktopInput(m_screen);
         Refresh(false);
     }
@@ -91,15 +92,21 @@ public sealed class DesktopWindow : IDisposable
         {
             if (m_audio == null)
             {
+                // A machine without sound must not fill the console: the raylib warning and
+                // ALSA's probe errors are held back, and the game says it once in its own words.
+                AlsaErrorSilencer.Silence();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 if (Raylib.IsAudioDeviceReady())
                 {
+                    AlsaErrorSilencer.Restore();
                     m_audioOpened = true;
                     m_audio = new RaylibAudioDevice();
                 }
                 else
                 {
-                    if (!s_warnedNoAudio) runtime.Log.Warning("No sound device: playing silently");
+                    if (!s_warnedNoAudio) runtime.Log.Warning("No sound device: sound is off");
                     s_warnedNoAudio = true;
                     m_audio = new SilentAudioDevice();
                 }
@@ -113,7 +120,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (m_minimised) return;
         // A picture the GPU cannot hold is drawn smaller and stretched instead.
-        while (!m_renderer.Render(m_screen.width, m_screen.height))
+        while (!m_renderer.Render(m_screen.width, m_screen.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             int longest = Math.Max(m_screen.width, m_screen.height);
             if (longest <= 64) return;
@@ -137,6 +144,16 @@ public sealed class DesktopWindow : IDisposable
     public FrameCapture Capture() => m_renderer.Capture();
 
     public bool SavePng(string path) => m_renderer.SavePng(path);
+
+    /// <summary>Writes the next frame shown as a PNG; <paramref name="done"/> hears whether it was written.</summary>
+    public void RequestScreenshot(string path, Action<bool>? done = null) => m_renderer.RequestShot(path, done);
+
+    /// <summary>Where the window's frames spend their time.</summary>
+    public FramePhases Phases => m_renderer.Phases;
+
+    /// <summary>Mesh draws, shadow draws, culled draws, renderers merged into batches and uniform sets of the last frame.</summary>
+    public (int draws, int shadowDraws, int culled, int merged, int uniformSets) LastFrameCounts =>
+        (m_renderer.Scene.LastDrawCalls, m_renderer.Scene.LastShadowDrawCalls, m_renderer.Scene.LastCulled, m_renderer.Scene.LastMerged, m_renderer.Scene.LastUniformSets);
 
     /// <summary>GPU mesh buffer sets alive now (for leak checks).</summary>
     public int GpuMeshBufferSets => m_renderer.Scene.Meshes.GpuBufferSets;

@@ -4,18 +4,30 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws a frame into an off-screen picture (3D, labels, then the UI), shows it in the window
-/// (shifted while a haptic jolt lasts) and reads it back for screenshots and tests.
+/// Draws a frame: the sun's shadow picture, the 3D scene into an off-screen picture, then that
+/// picture smoothed (FXAA) with the labels and UI on top. The smoothed frame goes straight into
+/// the window; only when a capture is wanted or a haptic jolt shifts the frame is it composed
+/// off screen first and then shown.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
 {
     readonly FontLibrary m_fonts;
     readonly SceneRenderer m_scene;
     readonly UIRenderer m_ui;
+    readonly FxaaPass m_fxaa = new();
+    readonly FramePhases m_phases = new();
+    RenderTexture2D m_sceneTarget;
     RenderTexture2D m_target;
     int m_width, m_height;
     int m_renders;
+    int m_finalWidth, m_finalHeight;
+    bool m_drawingOpen;
+    bool m_copyFresh;
+    string? m_pendingShot;
+    Action<bool>? m_pendingDone;
     public DesktopHaptics? haptics;
+    /// <summary>Keep every frame's composed copy (hidden test windows, a screenshot on exit).</summary>
+    public bool keepCopy;
 
     public FrameRenderer(Task<FontAtlas?>? font = null)
     {
@@ -27,51 +39,103 @@ internal sealed unsafe class FrameRenderer : IDisposable
     public int Width => m_width;
     public int Height => m_height;
     public SceneRenderer Scene => m_scene;
+    public FramePhases Phases => m_phases;
 
-    bool EnsureTarget(int w, int h)
+    static bool Ensure(ref RenderTexture2D target, int w, int h, ref int tw, ref int th)
     {
-        w = Math.Max(1, w); h = Math.Max(1, h);
-        if (m_target.Id != 0 && w == m_width && h == m_height) return true;
-        if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
-        m_target = Raylib.LoadRenderTexture(w, h);
-        if (!Raylib.IsRenderTextureValid(m_target) || !Rlgl.FramebufferComplete(m_target.Id))
+        if (target.Id != 0 && w == tw && h == th) return true;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        if (!Raylib.IsRenderTextureValid(target) || !Rlgl.FramebufferComplete(target.Id))
         {
-            if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
-            m_target = default;
-            m_width = m_height = 0;
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = default;
+            tw = th = 0;
             return false;
         }
-        Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
-        m_width = w; m_height = h;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        tw = w; th = h;
         return true;
     }
 
-    /// <summary>Draws the running world's frame at the given size into the off-screen picture; false when the GPU cannot make a picture that big.</summary>
-    public bool Render(int width, int height)
+    /// <summary>Asks for the next frame to be written as a PNG; <paramref name="done"/> hears whether it was.</summary>
+    public void RequestShot(string path, Action<bool>? done)
     {
-        if (!EnsureTarget(width, height)) return false;
+        m_pendingShot = path;
+        m_pendingDone = done;
+    }
+
+    /// <summary>
+    /// Draws the running world's frame at the given size; false when the GPU cannot make a picture
+    /// that big. Drawn straight into a window of <paramref name="windowWidth"/> x <paramref name="windowHeight"/>
+    /// when it matches and nothing needs the copy; <see cref="Present"/> then only swaps.
+    /// </summary>
+    public bool Render(int width, int height, int windowWidth, int windowHeight)
+    {
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        if (!Ensure(ref m_sceneTarget, width, height, ref m_width, ref m_height)) return false;
+        var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
+        bool direct = !keepCopy && m_pendingShot == null && offset == Vector2.Zero && windowWidth == width && windowHeight == height;
+        if (!direct)
+        {
+            int fw = m_finalWidth, fh = m_finalHeight;
+            if (!Ensure(ref m_target, width, height, ref fw, ref fh)) return false;
+            m_finalWidth = fw; m_finalHeight = fh;
+        }
+
         // The first picture goes out before the font atlas gets its mipmaps (start-up time).
         if (m_renders++ > 0) m_fonts.CompleteAtlas();
-        Raylib.BeginTextureMode(m_target);
-        m_scene.Draw(m_width, m_height);
-        m_ui.Draw(m_width, m_height);
+        m_phases.BeginFrame();
+        m_scene.DrawShadows(width, height);
+        m_phases.End(FramePhases.Phase.Shadows);
+        Raylib.BeginTextureMode(m_sceneTarget);
+        m_scene.Draw(width, height);
         Raylib.EndTextureMode();
+        m_phases.End(FramePhases.Phase.Scene);
+
+        if (direct)
+        {
+            Raylib.BeginDrawing();
+            m_drawingOpen = true;
+        }
+        else Raylib.BeginTextureMode(m_target);
+        m_fxaa.Draw(m_sceneTarget.Texture, new Rectangle(0, 0, width, height));
+        m_phases.End(FramePhases.Phase.PostProcess);
+        m_scene.DrawLabels(height);
+        m_ui.Draw(width, height);
+        if (!direct) Raylib.EndTextureMode();
+        m_phases.End(FramePhases.Phase.UI);
+        m_copyFresh = !direct;
         return true;
     }
 
-    /// <summary>Shows the last picture in the window and swaps (which also polls window events).</summary>
+    /// <summary>Shows the frame in the window and swaps (which also polls window events).</summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (m_target.Id != 0)
+        if (!m_drawingOpen)
         {
-            var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
-            var src = new Rectangle(0, 0, m_width, -m_height);
-            var dst = new Rectangle(offset.X, offset.Y, windowWidth, windowHeight);
-            Raylib.DrawTexturePro(m_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (m_target.Id != 0 && m_copyFresh)
+            {
+                var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
+                var src = new Rectangle(0, 0, m_finalWidth, -m_finalHeight);
+                var dst = new Rectangle(offset.X, offset.Y, windowWidth, windowHeight);
+                Raylib.DrawTexturePro(m_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
         }
+        m_drawingOpen = false;
         Raylib.EndDrawing();
+        m_phases.End(FramePhases.Phase.Present);
+        if (m_pendingShot != null && m_copyFresh)
+        {
+            var path = m_pendingShot;
+            var done = m_pendingDone;
+            m_pendingShot = null;
+            m_pendingDone = null;
+            bool ok = SavePng(path);
+            done?.Invoke(ok);
+        }
     }
 
     public FrameCapture Capture()
@@ -90,7 +154,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     /// <summary>Writes the last picture as a PNG; false (and a warning) when it cannot.</summary>
     public bool SavePng(string path)
     {
-        if (m_target.Id == 0)
+        if (m_target.Id == 0 || !m_copyFresh)
         {
             // Minimised from the start, or the GPU refused every picture: nothing to write.
             DesktopLog.Warning($"Could not write the screenshot '{path}': no frame was drawn");
@@ -125,6 +189,9 @@ internal sealed unsafe class FrameRenderer : IDisposable
     {
         if (m_target.Id != 0) Raylib.UnloadRenderTexture(m_target);
         m_target = default;
+        if (m_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(m_sceneTarget);
+        m_sceneTarget = default;
+        m_fxaa.Dispose();
         m_ui.Dispose();
         m_scene.Dispose();
         m_fonts.Dispose();

@@ -3,35 +3,26 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>The one lit look: a directional light, sky/ground ambient and a soft highlight.</summary>
+/// <summary>
+/// The one lit look: a directional light with a shadow map, sky/ground ambient and a soft
+/// highlight. Draws go straight to the vertex arrays with this program bound once per frame;
+/// only the model matrix changes per draw, the surface uniforms only when they differ.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex (the models are low-poly and flat-faced, so it looks the
+    // same) and the fragment only adds the shadow: software GL pays per pixel.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
+        uniform mat4 viewProj;
+        uniform mat4 model;
+        uniform mat4 normalMatrix;
+        uniform mat4 lightViewProj;
+        uniform float normalOffset;
+        uniform vec4 tint;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -39,31 +30,87 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform float smoothness;
         uniform float unlit;
+        out vec4 fragBase;
+        out vec3 fragLit;
+        out vec3 fragLightPos;
+        out float fragSlope;
+        void main()
+        {
+            vec4 wp = model * vec4(vertexPosition, 1.0);
+            vec4 base = tint * vertexColor;
+            gl_Position = viewProj * wp;
+            if (unlit > 0.5)
+            {
+                fragBase = base; fragLit = vec3(0.0); fragSlope = -1.0; fragLightPos = vec3(0.0);
+                return;
+            }
+            vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
+            // Looked up a little off the surface, so faces the light grazes do not shadow themselves.
+            vec4 lp = lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0);
+            fragLightPos = lp.xyz * 0.5 + 0.5;
+            vec3 l = -lightDir;
+            float diff = max(dot(n, l), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 v = normalize(viewPos - wp.xyz);
+            vec3 h = normalize(l + v);
+            float specular = pow(max(dot(n, h), 0.0), mix(12.0, 80.0, smoothness)) * (0.08 + 0.5 * smoothness) * diff;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            // What the sun adds (and a shadow takes away) apart from what stays in the shade.
+            fragBase = vec4(base.rgb * ambient + ambientSky * rim, base.a);
+            fragLit = base.rgb * lightColor * diff + lightColor * specular;
+            fragSlope = diff;
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec4 fragBase;
+        in vec3 fragLit;
+        in vec3 fragLightPos;
+        in float fragSlope;
+        uniform float shadowOn;
+        uniform vec2 shadowTexel;
+        uniform float shadowBiasUnit;
+        uniform sampler2D shadowMap;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 l = -normalize(lightDir);
-            float diff = max(dot(n, l), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPos - fragPos);
-            vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), mix(12.0, 80.0, smoothness)) * (0.08 + 0.5 * smoothness) * step(0.0, dot(n, l));
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * specular + ambientSky * rim;
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            if (fragSlope <= 0.0) { finalColor = fragBase; return; }
+            vec3 p = fragLightPos;
+            float light = 1.0;
+            if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+            {
+                // Slope-scaled: the taps sit a texel aside, where a tilted face is that much nearer the sun.
+                float tanA = clamp(sqrt(1.0 - fragSlope * fragSlope) / max(fragSlope, 0.05), 0.0, 6.0);
+                float z = p.z - shadowBiasUnit * (0.6 + 1.6 * tanA);
+                // Four taps around the point: a soft edge a few texels wide.
+                ivec2 t = ivec2(p.xy / shadowTexel);
+                light = 0.25 * (step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, -1)).r)
+                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, -1)).r)
+                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, 1)).r)
+                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, 1)).r));
+            }
+            finalColor = vec4(fragBase.rgb + fragLit * light, fragBase.a);
         }
         """;
 
     public readonly Shader shader;
-    public Raylib_cs.Material material;
-    readonly int m_lightDir, m_lightColor, m_ambientSky, m_ambientGround, m_viewPos, m_smoothness, m_unlit;
-    float m_lastSmooth = -1, m_lastUnlit = -1;
+    readonly int m_viewProj, m_model, m_normalMatrix, m_lightViewProj, m_tint, m_lightDir, m_lightColor, m_ambientSky, m_ambientGround,
+        m_viewPos, m_smoothness, m_unlit, m_shadowOn, m_shadowTexel, m_shadowMap, m_normalOffset, m_shadowBiasUnit;
+    uint m_lastTint;
+    float m_lastSmooth, m_lastUnlit;
+
+    /// <summary>Uniform sets issued this frame (the renderer's own figure).</summary>
+    public int UniformSets { get; private set; }
 
     public LitShader()
     {
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        m_viewProj = Raylib.GetShaderLocation(shader, "viewProj");
+        m_model = Raylib.GetShaderLocation(shader, "model");
+        m_normalMatrix = Raylib.GetShaderLocation(shader, "normalMatrix");
+        m_lightViewProj = Raylib.GetShaderLocation(shader, "lightViewProj");
+        m_tint = Raylib.GetShaderLocation(shader, "tint");
         m_lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         m_lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         m_ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
@@ -71,36 +118,93 @@ internal sealed unsafe class LitShader : IDisposable
         m_viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         m_smoothness = Raylib.GetShaderLocation(shader, "smoothness");
         m_unlit = Raylib.GetShaderLocation(shader, "unlit");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        m_shadowOn = Raylib.GetShaderLocation(shader, "shadowOn");
+        m_shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+        m_shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        m_normalOffset = Raylib.GetShaderLocation(shader, "normalOffset");
+        m_shadowBiasUnit = Raylib.GetShaderLocation(shader, "shadowBiasUnit");
     }
 
-    public void SetFrame(DirectionalLight? light, Vector3 viewPos)
+    /// <summary>Binds the program and sets what holds for the whole frame.</summary>
+    /// <summary>Starts the frame's count of uniform sets.</summary>
+    public void BeginFrame() => UniformSets = 0;
+
+    public void Begin(DirectionalLight? light, Vector3 viewPos, in Matrix4x4 viewProj, in Matrix4x4 lightViewProj, uint shadowTexture, int shadowSize, float shadowTexelWorld)
     {
-        var dir = light != null ? light.direction : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+        var dir = light != null ? Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         var col = light != null ? light.color : new Engine.Color(1, 1, 1);
         float k = light?.intensity ?? 1f;
         var sky = light?.ambientSky ?? new Engine.Color(0.55f, 0.6f, 0.7f);
         var ground = light?.ambientGround ?? new Engine.Color(0.35f, 0.3f, 0.28f);
-        Raylib.SetShaderValue(shader, m_lightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, m_lightColor, new Vector3(col.r, col.g, col.b) * k, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, m_ambientSky, new Vector3(sky.r, sky.g, sky.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, m_ambientGround, new Vector3(ground.r, ground.g, ground.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, m_viewPos, viewPos, ShaderUniformDataType.Vec3);
-        m_lastSmooth = m_lastUnlit = -1;
+        Rlgl.EnableShader(shader.Id);
+        Float(m_normalOffset, shadowTexelWorld * 1.5f);
+        // One texel of the map in depth units (the map's depth spans 2 x ShadowMap.Depth world units).
+        Float(m_shadowBiasUnit, shadowTexelWorld / (2f * ShadowMap.Depth));
+        Rlgl.SetUniformMatrix(m_viewProj, Matrix4x4.Transpose(viewProj));
+        Rlgl.SetUniformMatrix(m_lightViewProj, Matrix4x4.Transpose(lightViewProj));
+        Vec3(m_lightDir, dir);
+        Vec3(m_lightColor, new Vector3(col.r, col.g, col.b) * k);
+        Vec3(m_ambientSky, new Vector3(sky.r, sky.g, sky.b));
+        Vec3(m_ambientGround, new Vector3(ground.r, ground.g, ground.b));
+        Vec3(m_viewPos, viewPos);
+        float on = shadowTexture != 0 ? 1f : 0f;
+        Float(m_shadowOn, on);
+        var texel = new Vector2(1f / Math.Max(1, shadowSize));
+        Rlgl.SetUniform(m_shadowTexel, &texel, (int)ShaderUniformDataType.Vec2, 1);
+        int slot = 1;
+        Rlgl.SetUniform(m_shadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowTexture != 0 ? shadowTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(0);
+        m_lastTint = 0x12345678; m_lastSmooth = -1; m_lastUnlit = -1;
+        UniformSets += 11;
     }
 
-    public void SetSurface(Engine.Color tint, float smoothness, bool unlit)
+    public void End()
     {
-        material.Maps[0].Color = ColorConvert.ToRaylib(tint);
-        if (smoothness != m_lastSmooth) { m_lastSmooth = smoothness; Raylib.SetShaderValue(shader, m_smoothness, smoothness, ShaderUniformDataType.Float); }
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+    }
+
+    public void SetSurface(uint tintRgba, float smoothness, bool unlit)
+    {
+        if (tintRgba != m_lastTint)
+        {
+            m_lastTint = tintRgba;
+            var v = new Vector4((tintRgba >> 24) / 255f, ((tintRgba >> 16) & 255) / 255f, ((tintRgba >> 8) & 255) / 255f, (tintRgba & 255) / 255f);
+            Rlgl.SetUniform(m_tint, &v, (int)ShaderUniformDataType.Vec4, 1);
+            UniformSets++;
+        }
+        if (smoothness != m_lastSmooth) { m_lastSmooth = smoothness; Float(m_smoothness, smoothness); UniformSets++; }
         float u = unlit ? 1f : 0f;
-        if (u != m_lastUnlit) { m_lastUnlit = u; Raylib.SetShaderValue(shader, m_unlit, u, ShaderUniformDataType.Float); }
+        if (u != m_lastUnlit) { m_lastUnlit = u; Float(m_unlit, u); UniformSets++; }
     }
 
-    public void Dispose()
+    /// <summary>Draws one uploaded vertex array with a model matrix (row vectors).</summary>
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model)
     {
-        material.Shader = default;
-        Raylib.UnloadShader(shader);
+        Rlgl.SetUniformMatrix(m_model, Matrix4x4.Transpose(model));
+        // The normal matrix is worked out here once per draw rather than per vertex in the shader
+        // (software GL runs vertex shaders on one thread).
+        var normal = Matrix4x4.Identity;
+        if (!model.IsIdentity && Matrix4x4.Invert(model, out var inv)) normal = Matrix4x4.Transpose(inv);
+        Rlgl.SetUniformMatrix(m_normalMatrix, Matrix4x4.Transpose(normal));
+        UniformSets += 2;
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
+
+    public static uint Pack(Engine.Color c)
+    {
+        var r = ColorConvert.ToRaylib(c);
+        return ((uint)r.R << 24) | ((uint)r.G << 16) | ((uint)r.B << 8) | r.A;
+    }
+
+    void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    void Float(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -4,15 +4,34 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene of the running world from its main camera: the sky gradient, every mesh
-/// renderer with the lit shader, blob shadows, particles and lines, then world-space labels.
+/// Draws the 3D scene of the running world from its main camera: the sun's shadow picture, the
+/// visible mesh renderers sorted by surface with the lit shader, the sky behind them, then
+/// see-through meshes, blob shadows, particles and lines; world-space labels come with the UI.
 /// The engine's world is left-handed; the view mirrors z into OpenGL's right-handed space, so
 /// +x stays on the right, and clockwise faces stay the front faces.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    struct DrawItem
+    {
+        public Matrix4x4 world;
+        public Raylib_cs.Mesh mesh;
+        public uint tint;
+        public float smoothness;
+        public bool unlit;
+    }
+
+    struct Caster
+    {
+        public Matrix4x4 world;
+        public Raylib_cs.Mesh mesh;
+    }
+
     readonly LitShader m_lit = new();
+    readonly ShadowMap m_shadow = new();
+    readonly SkyPass m_sky = new();
     readonly GpuMeshCache m_meshes = new();
+    readonly StaticBatcher m_batcher = new();
     readonly Dictionary<SceneComponent, Engine.Mesh> m_dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<SceneComponent> m_dynamicDrop = new();
     readonly Engine.Mesh m_shadowDisc = ShadowDisc();
@@ -22,11 +41,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Vector3> m_n = new(1024);
     readonly List<Engine.Color> m_c = new(1024);
     readonly List<int> m_t = new(1536);
+    // This frame's draws: solids sorted by surface, see-through ones far to near, shadow casters.
+    DrawItem[] m_solid = new DrawItem[256];
+    ulong[] m_solidKeys = new ulong[256];
+    int m_solidCount;
+    DrawItem[] m_clear = new DrawItem[32];
+    ulong[] m_clearKeys = new ulong[32];
+    int m_clearCount;
+    Caster[] m_casters = new Caster[256];
+    int m_casterCount;
+    // Merged batches: drawn into the sun's still picture only when it must be redrawn.
+    Raylib_cs.Mesh[] m_still = new Raylib_cs.Mesh[64];
+    int m_stillCount;
     int m_frame;
+    public bool shadowsEnabled = true;
 
     public SceneRenderer(FontLibrary fonts) => m_fonts = fonts;
 
     public GpuMeshCache Meshes => m_meshes;
+    /// <summary>Mesh draws issued in the last frame (solids, see-through, effects; the shadow pass apart).</summary>
+    public int LastDrawCalls { get; private set; }
+    public int LastShadowDrawCalls { get; private set; }
+    public int LastCulled { get; private set; }
+    /// <summary>Renderers drawn through a merged batch in the last frame.</summary>
+    public int LastMerged { get; private set; }
+    public int LastUniformSets => m_lit.UniformSets;
 
     /// <summary>The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera.</summary>
     public static void Matrices(Engine.Camera cam, float aspect, out Matrix4x4 view, out Matrix4x4 projection)
@@ -41,9 +80,182 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0, 0, 2f * fa * n / (n - fa), 0);
     }
 
-    public void Draw(int width, int height)
+    /// <summary>Sorts this frame's meshes into draw lists and draws the sun's shadow picture.</summary>
+    public void DrawShadows(int width, int height)
     {
         m_frame++;
+        m_lit.BeginFrame();
+        m_solidCount = m_clearCount = m_casterCount = m_stillCount = 0;
+        var cam = Engine.Camera.main;
+        if (cam == null) return;
+        Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        var frustum = Frustum.From(view * proj);
+        var light = DirectionalLight.main;
+        bool shadows = shadowsEnabled && m_shadow.Available && light != null;
+        Frustum lightFrustum = default;
+        if (shadows)
+        {
+            m_shadow.Place(light!.direction, cam.transform.position, cam.transform.forward, m_batcher.Revision);
+            lightFrustum = Frustum.From(m_shadow.lightViewProj);
+        }
+        var camPos = cam.transform.position;
+        var sight = cam.keepInSight;
+        var sightPoint = sight != null ? sight.position : default;
+        int culled = 0, merged = 0;
+        var renderers = RenderRegistry.Current.meshRenderers;
+        m_batcher.BeginFrame();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            if (mesh == null || mesh.vertexCount == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            Frustum.WorldBox(mesh.bounds, world, out var c, out var e);
+            float opacity = 1f;
+            if (sight != null && InTheWay(camPos, sightPoint, c, e) && !IsPartOf(r.transform, sight))
+            {
+                opacity = cam.inTheWayOpacity;
+                m_batcher.Release(r);
+            }
+            else if (m_batcher.Track(r, mesh, world, c, r.castShadows)) { merged++; continue; }
+            bool seen = frustum.Sees(c, e);
+            bool casts = shadows && r.castShadows && !TooThinToShadow(e) && lightFrustum.Sees(c, e);
+            if (!seen && !casts) { culled++; continue; }
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                if (!m_meshes.TryGet(mesh, s, out var gm)) continue;
+                var mat = r.MaterialFor(s);
+                bool unlit = mat?.unlit ?? false;
+                if (casts && !unlit) AddCaster(gm, world);
+                if (!seen) continue;
+                var tintColor = r.GetColor(s);
+                if (opacity < 1f) tintColor = tintColor.WithAlpha(tintColor.a * opacity);
+                var item = new DrawItem { world = world, mesh = gm, tint = LitShader.Pack(tintColor), smoothness = mat?.smoothness ?? 0f, unlit = unlit };
+                if ((item.tint & 255) < 255)
+                {
+                    float d = Vector3.DistanceSquared(c, camPos);
+                    Add(ref m_clear, ref m_clearKeys, ref m_clearCount, item, ulong.MaxValue - BitConverter.SingleToUInt32Bits(d));
+                }
+                else
+                {
+                    ulong key = ((unlit ? 1UL : 0UL) << 63) | ((ulong)(byte)(Math.Clamp(item.smoothness, 0f, 1f) * 255f) << 55)
+                        | ((ulong)item.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
+                    Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+                }
+            }
+        }
+        m_batcher.EndFrame();
+        var groups = m_batcher.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.members.Count == 0 || !m_meshes.TryGet(g.mesh, 0, out var gm)) continue;
+            var b = g.mesh.bounds;
+            var c = b.center;
+            var e = b.extents;
+            bool seen = frustum.Sees(c, e);
+            if (shadows && g.casts && lightFrustum.Sees(c, e)) AddStillCaster(gm);
+            if (!seen) { culled++; continue; }
+            var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
+            ulong key = ((ulong)(byte)(g.smoothness * 255f) << 55) | ((ulong)g.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
+            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+        }
+        LastCulled = culled;
+        LastMerged = merged;
+        Array.Sort(m_solidKeys, m_solid, 0, m_solidCount);
+        Array.Sort(m_clearKeys, m_clear, 0, m_clearCount);
+        LastShadowDrawCalls = 0;
+        if (!shadows) return;
+        int draws = 0;
+        if (m_shadow.StillDirty)
+        {
+            m_shadow.BeginStill();
+            for (int i = 0; i < m_stillCount; i++) m_shadow.Draw(m_still[i], Matrix4x4.Identity);
+            m_shadow.EndStill();
+            draws += m_stillCount;
+        }
+        m_shadow.BeginLive();
+        for (int i = 0; i < m_casterCount; i++) m_shadow.Draw(m_casters[i].mesh, m_casters[i].world);
+        m_shadow.End(width, height);
+        LastShadowDrawCalls = draws + m_casterCount;
+    }
+
+    /// <summary>Whether a world box, grown a little, crosses the segment from the camera to what it must see.</summary>
+    static bool InTheWay(Vector3 from, Vector3 to, Vector3 center, Vector3 extents)
+    {
+        const float Margin = 0.35f;
+        var min = center - extents - new Vector3(Margin);
+        var max = center + extents + new Vector3(Margin);
+        // The point itself inside the box is the ground or the pencil it stands on, not something in the way.
+        if (to.X > min.X && to.X < max.X && to.Y > min.Y && to.Y < max.Y && to.Z > min.Z && to.Z < max.Z) return false;
+        var d = to - from;
+        float t0 = 0f, t1 = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float dd = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(dd) < 1e-6f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float a = (lo - o) / dd, b = (hi - o) / dd;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Parts thinner than a couple of shadow texels (ridges, screws, blades) would cast nothing that
+    /// shows, and a flat level sheet (the ground) has nothing under it to shade.
+    /// </summary>
+    bool TooThinToShadow(Vector3 extents)
+    {
+        float a = extents.X, b = extents.Y, c = extents.Z;
+        if (b * 2f < 2.5f * m_shadow.TexelWorld) return true;
+        float middle = MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
+        return middle * 2f < 2.5f * m_shadow.TexelWorld;
+    }
+
+    static bool IsPartOf(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
+    }
+
+    void AddStillCaster(in Raylib_cs.Mesh mesh)
+    {
+        if (m_stillCount == m_still.Length) Array.Resize(ref m_still, m_still.Length * 2);
+        m_still[m_stillCount++] = mesh;
+    }
+
+    void AddCaster(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    {
+        if (m_casterCount == m_casters.Length) Array.Resize(ref m_casters, m_casters.Length * 2);
+        m_casters[m_casterCount++] = new Caster { world = world, mesh = mesh };
+    }
+
+    static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        items[count] = item;
+        keys[count] = key;
+        count++;
+    }
+
+    /// <summary>Draws the 3D scene into the current target; <see cref="DrawShadows"/> ran first this frame.</summary>
+    public void Draw(int width, int height)
+    {
         var reg = RenderRegistry.Current;
         var cam = Engine.Camera.main;
         if (cam == null)
@@ -51,10 +263,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
-        if (cam.drawSky) Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(cam.skyTopColor), ColorConvert.ToRaylib(cam.skyBottomColor));
+        Raylib.ClearBackground(ColorConvert.ToRaylib(cam.drawSky ? cam.skyBottomColor : cam.backgroundColor));
 
         Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        var viewProj = view * proj;
         var camPos = cam.transform.position;
         var camRot = cam.transform.rotation;
 
@@ -64,41 +276,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
-        m_lit.SetFrame(DirectionalLight.main, camPos);
-
-        // Opaque meshes.
-        var renderers = reg.meshRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        bool shadows = m_casterCount > 0 || (shadowsEnabled && m_shadow.Available && DirectionalLight.main != null);
+        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
+        int draws = 0;
+        for (int i = 0; i < m_solidCount; i++)
         {
-            var r = renderers[i];
-            var mesh = r.mesh;
-            if (mesh == null) continue;
-            var world = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-            for (int s = 0; s < mesh.subMeshCount; s++)
-            {
-                if (!m_meshes.TryGet(mesh, s, out var gm)) continue;
-                var mat = r.MaterialFor(s);
-                m_lit.SetSurface(r.GetColor(s), mat?.smoothness ?? 0f, mat?.unlit ?? false);
-                Raylib.DrawMesh(gm, m_lit.material, world);
-            }
+            ref readonly var d = ref m_solid[i];
+            m_lit.SetSurface(d.tint, d.smoothness, d.unlit);
+            m_lit.Draw(d.mesh, d.world);
         }
+        draws += m_solidCount;
+        m_lit.End();
 
-        // See-through things: no depth writes, drawn after the solids.
-        Rlgl.DrawRenderBatchActive();
+        // The sky fills only what the solids left uncovered, at the far plane.
+        if (cam.drawSky) m_sky.Draw(cam.skyTopColor, cam.skyBottomColor);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        // See-through things: no depth writes, drawn after the solids, far to near.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var shadows = reg.blobShadows;
-        for (int i = 0; i < shadows.Count; i++)
+        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
+        for (int i = 0; i < m_clearCount; i++)
         {
-            var b = shadows[i];
+            ref readonly var d = ref m_clear[i];
+            m_lit.SetSurface(d.tint, d.smoothness, d.unlit);
+            m_lit.Draw(d.mesh, d.world);
+        }
+        draws += m_clearCount;
+        var blobs = reg.blobShadows;
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            var b = blobs[i];
+            if (shadows && !b.keepWithShadowMap) continue;
             var p = b.transform.position;
             float ground = b.GroundAt(p);
             float h = MathF.Max(0f, p.Y - ground);
             float fade = 1f / (1f + h * 0.35f);
             if (!m_meshes.TryGet(m_shadowDisc, 0, out var disc)) continue;
             var world = Matrix4x4.CreateScale(b.radius * (1f + h * 0.08f), 1, b.radius * (1f + h * 0.08f)) * Matrix4x4.CreateTranslation(p.X, ground + 0.01f, p.Z);
-            m_lit.SetSurface(new Engine.Color(0, 0, 0, b.opacity * fade), 0, true);
-            Raylib.DrawMesh(disc, m_lit.material, Matrix4x4.Transpose(world));
+            m_lit.SetSurface(LitShader.Pack(new Engine.Color(0, 0, 0, b.opacity * fade)), 0, true);
+            m_lit.Draw(disc, world);
+            draws++;
         }
 
         var right = Vector3.Transform(Vector3.UnitX, camRot);
@@ -110,7 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (e.particleCount == 0) continue;
             var mesh = DynamicMeshFor(e);
             BuildParticles(e, right, up, camPos, mesh);
-            DrawUnlit(mesh);
+            draws += DrawUnlit(mesh);
         }
         var lines = reg.lineRenderers;
         for (int i = 0; i < lines.Count; i++)
@@ -119,24 +338,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (l.positionCount < 2) continue;
             var mesh = DynamicMeshFor(l);
             BuildLine(l, camPos, mesh);
-            DrawUnlit(mesh);
+            draws += DrawUnlit(mesh);
         }
-        Rlgl.DrawRenderBatchActive();
+        m_lit.End();
+        LastDrawCalls = draws;
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        DrawLabels(cam, reg, height);
         m_meshes.EndFrame();
         if (m_frame % 120 == 0) DropDynamic(reg);
     }
 
-    void DrawUnlit(Engine.Mesh mesh)
+    int DrawUnlit(Engine.Mesh mesh)
     {
-        if (!m_meshes.TryGet(mesh, 0, out var gm)) return;
-        m_lit.SetSurface(Engine.Color.White, 0, true);
-        Raylib.DrawMesh(gm, m_lit.material, Matrix4x4.Identity);
+        if (!m_meshes.TryGet(mesh, 0, out var gm)) return 0;
+        m_lit.SetSurface(0xFFFFFFFFu, 0, true);
+        m_lit.Draw(gm, Matrix4x4.Identity);
+        return 1;
     }
 
     Engine.Mesh DynamicMeshFor(SceneComponent owner)
@@ -215,9 +435,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Commit(mesh);
     }
 
-    void DrawLabels(Engine.Camera cam, RenderRegistry reg, int height)
+    /// <summary>World-space labels, drawn with the UI so they stay crisp.</summary>
+    public void DrawLabels(int height)
     {
-        var labels = reg.textLabels;
+        var cam = Engine.Camera.main;
+        if (cam == null) return;
+        var labels = RenderRegistry.Current.textLabels;
         if (labels.Count == 0) return;
         float t = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
         for (int i = 0; i < labels.Count; i++)
@@ -267,6 +490,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_meshes.Dispose();
+        m_sky.Dispose();
+        m_shadow.Dispose();
         m_lit.Dispose();
     }
 }

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    public const int Padding = 4;
+    // Room around each glyph for the outline baked beside it.
+    public const int Padding = 12;
     public GlyphInfo* glyphs;
     public Rectangle* recs;
     public int count;

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The bold UI font, rasterised once at a large size with mipmaps and trilinear filtering so it
-/// stays crisp from small labels to titles. Text is measured and drawn glyph by glyph, so drawing
-/// allocates nothing.
+/// The bold UI font, rasterised once at a large size with a baked outline, mipmaps and trilinear
+/// filtering so it stays crisp from small labels to titles; outlined text is one quad per glyph.
+/// Text is measured and drawn glyph by glyph, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -15,6 +15,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     Font m_font;
     readonly bool m_owned;
     bool m_mipmapsPending;
+    readonly RenderTexture2D m_outlined;
+    readonly Shader m_textShader;
+    readonly int m_outlineLoc;
     readonly float[] m_advance = new float[512];
     readonly Dictionary<int, float> m_extraAdvance = new();
 
@@ -32,6 +35,12 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             m_font = atlas.Upload();
             m_owned = true;
+            m_outlined = BakeOutline(ref m_font);
+            if (m_outlined.Id != 0)
+            {
+                m_textShader = Raylib.LoadShaderFromMemory((string?)null, TextFragment);
+                m_outlineLoc = Raylib.GetShaderLocation(m_textShader, "outlineColor");
+            }
             // Mipmaps wait until the first frame is on screen: making them costs a tenth of a
             // second under a software renderer, and the first picture reads fine without them.
             Raylib.SetTextureFilter(m_font.Texture, TextureFilter.Bilinear);
@@ -39,7 +48,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         else
         {
-            DesktopLog.Warning($"Font '{FontFile}' not found next to the program; using the built-in font");
+            if (!File.Exists(FontPath)) DesktopLog.Warning($"Font '{FontFile}' not found next to the program; using the built-in font");
             m_font = Raylib.GetFontDefault();
         }
         for (int cp = 0; cp < m_advance.Length; cp++) m_advance[cp] = MeasureGlyph(cp);
@@ -55,6 +64,81 @@ internal sealed unsafe class FontLibrary : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         m_font.Texture = tex;
     }
+
+    /// <summary>
+    /// Bakes an outline beside the fill on the GPU once (fill in the colour channels, fill plus
+    /// outline in alpha), so outlined text is one quad per glyph. The font then samples the baked
+    /// picture; without render textures it keeps the plain atlas and the result has no id.
+    /// </summary>
+    static RenderTexture2D BakeOutline(ref Font font)
+    {
+        var plain = font.Texture;
+        var outlined = Raylib.LoadRenderTexture(plain.Width, plain.Height);
+        if (!Raylib.IsRenderTextureValid(outlined)) return default;
+        var bake = Raylib.LoadShaderFromMemory((string?)null, BakeFragment);
+        var texel = new Vector2(1f / plain.Width, 1f / plain.Height);
+        Raylib.SetShaderValue(bake, Raylib.GetShaderLocation(bake, "texel"), texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(bake, Raylib.GetShaderLocation(bake, "radius"), OutlineTexels, ShaderUniformDataType.Float);
+        Raylib.BeginTextureMode(outlined);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(bake);
+        // Render textures come out upside down; drawing the source flipped puts the result upright.
+        Raylib.DrawTexturePro(plain, new Rectangle(0, 0, plain.Width, -plain.Height), new Rectangle(0, 0, plain.Width, plain.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadShader(bake);
+        Raylib.UnloadTexture(plain);
+        font.Texture = outlined.Texture;
+        return outlined;
+    }
+
+    /// <summary>The outline's width at the atlas size: 6% of the text height, as it always was.</summary>
+    const float OutlineTexels = BaseSize * 0.06f;
+
+    const string BakeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float radius;
+        out vec4 finalColor;
+        void main()
+        {
+            float fill = texture(texture0, fragTexCoord).a;
+            float edge = fill;
+            for (int i = 0; i < 24; i++)
+            {
+                float a = 6.2831853 * float(i) / 24.0;
+                vec2 d = vec2(cos(a), sin(a)) * texel;
+                edge = max(edge, texture(texture0, fragTexCoord + d * radius).a);
+                edge = max(edge, texture(texture0, fragTexCoord + d * radius * 0.5).a);
+            }
+            finalColor = vec4(fill, fill, fill, edge);
+        }
+        """;
+
+    // Fill over outline from one texel: colour channels hold the fill, alpha the outlined shape.
+    const string TextFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            float fill = t.r;
+            float ring = (1.0 - fill) * t.a * outlineColor.a;
+            float cover = fill + ring;
+            if (cover <= 0.002) discard;
+            vec3 c = (fragColor.rgb * fill + outlineColor.rgb * ring) / cover;
+            finalColor = vec4(c, cover * fragColor.a);
+        }
+        """;
 
     static int[] Codepoints()
     {
@@ -127,8 +211,16 @@ internal sealed unsafe class FontLibrary : IDisposable
         int col = (int)align % 3, row = (int)align / 3;
         float top = row switch { 0 => origin.Y, 1 => origin.Y + (box.Y - size.Y) * 0.5f, _ => origin.Y + box.Y - size.Y };
         var tint = ColorConvert.ToRaylib(color);
+        bool oneShader = m_textShader.Id != 0;
+        var oc = outline.a * color.a > 0.01f ? outline : outline.WithAlpha(0);
+        if (oneShader)
+        {
+            Raylib.BeginShaderMode(m_textShader);
+            var ov = new System.Numerics.Vector4(oc.r, oc.g, oc.b, oc.a);
+            Raylib.SetShaderValue(m_textShader, m_outlineLoc, ov, ShaderUniformDataType.Vec4);
+        }
         var otint = ColorConvert.ToRaylib(outline.WithAlpha(outline.a * color.a));
-        bool drawOutline = outline.a * color.a > 0.01f;
+        bool drawOutline = !oneShader && outline.a * color.a > 0.01f;
         float o = MathF.Max(1f, px * 0.06f);
         var span = text.AsSpan();
         int start = 0;
@@ -141,6 +233,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             float x = col switch { 0 => origin.X, 1 => origin.X + (box.X - w) * 0.5f, _ => origin.X + box.X - w };
             if (drawOutline)
             {
+                // The built-in font has no baked outline: four offset copies stand in for it.
                 DrawLine(line, new Vector2(x - o, y), px, otint);
                 DrawLine(line, new Vector2(x + o, y), px, otint);
                 DrawLine(line, new Vector2(x, y - o), px, otint);
@@ -150,6 +243,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             y += px * LineHeight;
             start = i + 1;
         }
+        if (oneShader) Raylib.EndShaderMode();
     }
 
     void DrawLine(ReadOnlySpan<char> line, Vector2 pos, float px, Raylib_cs.Color tint)
@@ -168,6 +262,15 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (m_owned) Raylib.UnloadFont(m_font);
+        if (!m_owned) return;
+        if (m_textShader.Id != 0) Raylib.UnloadShader(m_textShader);
+        if (m_outlined.Id != 0)
+        {
+            // The font's texture is the render texture's; it goes with it.
+            Raylib.UnloadRenderTexture(m_outlined);
+            Raylib.UnloadFontData(m_font.Glyphs, m_font.GlyphCount);
+            Raylib.MemFree(m_font.Recs);
+        }
+        else Raylib.UnloadFont(m_font);
     }
 }

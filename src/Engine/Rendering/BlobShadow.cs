@@ -7,6 +7,8 @@ public sealed class BlobShadow : SceneComponent
     public float opacity = 0.45f;
     /// <summary>Height of the ground the disc lies on, when no probe is set.</summary>
     public float groundHeight;
+    /// <summary>Still drawn where the renderer casts real shadows (by default the disc gives way to them).</summary>
+    public bool keepWithShadowMap;
     /// <summary>Finds the ground below a point (a ray cast); null falls back to <see cref="groundHeight"/>.</summary>
     public static Func<System.Numerics.Vector3, float?>? groundProbe;
 

@@ -18,6 +18,10 @@ public sealed class Camera : SceneComponent
     public Color skyTopColor = new(0.42f, 0.66f, 0.95f);
     public Color skyBottomColor = new(0.85f, 0.92f, 0.98f);
     public bool drawSky = true;
+    /// <summary>What must stay in sight: meshes between the camera and it are drawn see-through (its own parts excepted).</summary>
+    public Transform? keepInSight;
+    /// <summary>How opaque a mesh in the way is drawn.</summary>
+    public float inTheWayOpacity = 0.3f;
     /// <summary>The camera that <see cref="main"/> returns before any other.</summary>
     public bool isMain = true;
     public int depth;

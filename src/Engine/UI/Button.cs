@@ -4,9 +4,13 @@ namespace Engine;
 public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent onClick = new();
+    /// <summary>Heard after any button's responses (one click sound for every button).</summary>
+    public static Action? anyClicked;
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (!IsInteractable()) return;
+        onClick.Invoke();
+        anyClicked?.Invoke();
     }
 }

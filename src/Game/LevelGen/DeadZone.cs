@@ -20,5 +20,6 @@ public class DeadZone : SceneComponent
         if (!Hitbox.TryGetOwner<PlayerController>(other, out _)) return;
         m_reloadLevel.Invoke();
         EffectsManager.PlayHaptic(HapticStrength.Heavy);
+        EffectsManager.PlayFallSound();
     }
 }

@@ -101,6 +101,9 @@ public sealed class PlayerController : SceneComponent
 
     public T? GetModule<T>() where T : class => GetComponent<T>();
 
+    /// <summary>Gold sparks thrown out when the ring is caught.</summary>
+    public ParticleEmitter? m_ringBurst;
+
     protected override void OnFrame()
     {
         // Jumps recover only with something under the sharpener: taps in the air use them up until
@@ -118,6 +121,7 @@ public sealed class PlayerController : SceneComponent
         {
             EffectsManager.PlayHaptic(HapticStrength.Medium);
             EffectsManager.PlayRingPickupSound();
+            m_ringBurst?.Burst();
             m_modules.flipper.Flip();
             return;
         }
@@ -158,6 +162,7 @@ public sealed class PlayerController : SceneComponent
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onPencilEatStart);
         ModelVisual?.PlayAction_Animation();
         EffectsManager.PlayHaptic(HapticStrength.Light);
+        EffectsManager.PlayLandSound();
     }
 
     /// <summary>The finish takes over: no taps, no contacts, and the sharpener's speed is the finish's to drive.</summary>

@@ -6,8 +6,8 @@ using Orbisk.UI;
 /// <summary>
 /// Sound and touch feedback for gameplay, reached through static calls. Haptic pulses play only
 /// while the vibration switch is on, sounds only while the sound switch is on; both are read at
-/// each call, so switching off does not cut a sound already playing. Every sound shares one
-/// source: a new one replaces the one playing.
+/// each call, so switching off does not cut a sound already playing. Sounds play as one-shots on
+/// the device's voices, so a new one does not cut the one playing.
 /// </summary>
 public sealed class EffectsManager : MonoSingleton<EffectsManager>
 {
@@ -25,6 +25,16 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     public AudioEvent? m_finishSound;
     /// <summary>A ring collected on a leap.</summary>
     public AudioEvent? m_coinSound;
+    /// <summary>The sharpener bites onto a pencil.</summary>
+    public AudioEvent? m_land;
+    /// <summary>The player falls off into the dead zone.</summary>
+    public AudioEvent? m_fall;
+    /// <summary>Any button pressed.</summary>
+    public AudioEvent? m_click;
+    /// <summary>The win screen's coins reach the money bar.</summary>
+    public AudioEvent? m_coinArrive;
+    /// <summary>A level begins.</summary>
+    public AudioEvent? m_levelStart;
 
     static Runtime? s_warnedIn;
 
@@ -33,7 +43,20 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     public static void PlaySharpenSound() => PlaySound(Live()?.m_sharpen);
     public static void PlayRingPickupSound() => PlaySound(Live()?.m_coinSound);
     public static void PlayFinishSound() => PlaySound(Live()?.m_finishSound);
+    public static void PlayLandSound() => PlaySound(Live()?.m_land);
+    public static void PlayFallSound() => PlaySound(Live()?.m_fall);
+    public static void PlayCoinArriveSound() => PlaySound(Live()?.m_coinArrive);
+    public static void PlayLevelStartSound() => PlaySound(Live()?.m_levelStart);
     public static void PlaySound(AudioEvent? sound) => Live()?.PlaySound_Internal(sound);
+
+    Action? m_clickCall;
+
+    protected override void OnEnable() => Button.anyClicked = m_clickCall ??= () => PlaySound_Internal(m_click);
+
+    protected override void OnDisable()
+    {
+        if (Button.anyClicked == m_clickCall) Button.anyClicked = null;
+    }
 
     public void PlayHaptic_Internal(HapticStrength type)
     {
@@ -48,7 +71,10 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
             Log.Warning(MissingSourceMessage);
             return;
         }
-        sound.Play(m_source);
+        var clip = sound.clip;
+        if (clip == null) return;
+        m_source.pitch = sound.pitch;
+        m_source.PlayOneShot(clip, sound.volume);
     }
 
     // Every scene that plays effects should hold a manager; without one, say so once per run.

@@ -221,6 +221,7 @@ public sealed class UI : MonoSingleton<UI>
             m_coinTweens.Add(Tweens.Move(coins[i].rectTransform, target, duration).SetEase(Ease.InQuad).OnComplete(m_coinLanded));
         }
         yield return Wait.Seconds(m_coinsTweenDur);
+        EffectsManager.PlayCoinArriveSound();
 
         m_coinBurst = null;
         EndCoinBurst();

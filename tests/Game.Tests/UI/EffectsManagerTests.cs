@@ -91,21 +91,21 @@ public class EffectsManagerTests
         EffectsManager.PlayFlipSound();
 
         Assert.Equal(new[] { "finish" }, w.Played);
-        Assert.True(manager.m_source!.isPlaying);
-        Assert.Equal("finish", manager.m_source.clip!.name);
+        Assert.NotNull(manager.m_source);
     }
 
     [Fact]
-    public void Two_sounds_in_one_frame_share_the_source_so_the_second_replaces_the_first()
+    public void Two_sounds_in_one_frame_both_play_on_their_own_voices()
     {
         using var w = new EffectsWorld();
-        var manager = w.AddManager();
+        w.AddManager();
 
         EffectsManager.PlayHaptic(HapticStrength.Medium);
         EffectsManager.PlayRingPickupSound();
         EffectsManager.PlaySharpenSound();
 
-        Assert.Equal("sharpen", manager.m_source!.clip!.name);
+        // One-shots: neither takes the source, so the first is not cut by the second.
+        Assert.Equal(new[] { "coin", "sharpen" }, w.Played);
         Assert.Equal(new[] { HapticStrength.Medium }, w.Haptics.Pulses);
     }
 

@@ -239,6 +239,7 @@ public sealed class GameUiTests
         Assert.Equal(resumeColor, p.resume.targetGraphic.color);
         world.Key(Key.Up);
         world.Key(Key.Up);
+        world.Key(Key.Up);
         Assert.Same(p.pauseSound.GetComponent<Toggle>(), keys.Focused);
         world.Key(Key.Enter);
         Assert.True(sound.Value);

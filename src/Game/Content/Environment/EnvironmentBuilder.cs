@@ -46,10 +46,11 @@ public sealed class EnvironmentBuilder
             var side = i % 2 == 0 ? 1f : -1f;
 
             WorldLook.Shape($"hill_{i}", root.transform, m_look.Hill, hill,
-                new Vector3(side * (34 + wobble), GroundHeight, z), new Vector3(16 * size, 10 * size, 16 * size));
+                new Vector3(side * (40 + wobble), GroundHeight, z), new Vector3(16 * size, 10 * size, 16 * size));
 
             // A tree whose crown comes up beside the path, on the other side from the hill.
-            float x = -side * (15 + wobble * 0.6f);
+            // Far enough out that no trunk stands right behind the path or in front of the camera.
+            float x = -side * (24 + wobble * 0.6f);
             float stem = 24f + wobble;
             var tz = z + Spacing / 2;
             WorldLook.Shape($"trunk_{i}", root.transform, m_look.Trunk, trunk,
@@ -59,7 +60,7 @@ public sealed class EnvironmentBuilder
 
             if (i % 3 == 1)
                 WorldLook.Shape($"boulder_{i}", root.transform, m_look.Boulder, hill,
-                    new Vector3(side * (16 + wobble), GroundHeight + 1.5f, z - 4f), new Vector3(7 * size, 4 * size, 6 * size));
+                    new Vector3(side * (26 + wobble), GroundHeight + 1.5f, z - 4f), new Vector3(7 * size, 4 * size, 6 * size));
         }
         return environment;
     }

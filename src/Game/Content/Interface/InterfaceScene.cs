@@ -36,6 +36,7 @@ public sealed class InterfaceScene
         public Button startCatcher = null!, pauseButton = null!, resume = null!, restart = null!;
         public LanguageButton language = null!;
         public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
+        public ToggleLable startMusic = null!, pauseMusic = null!;
         public ProgressBar progress = null!;
         public GamePause gamePause = null!;
         public ScreenFlash fallCue = null!, bonusCue = null!;
@@ -95,8 +96,9 @@ public sealed class InterfaceScene
         var tap = Label(start.transform, "tap_to_play", t.tapToPlay, InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
         tap.sceneObject.AddComponent<Pulse>();
         // Stacked in the bottom-right corner, clear of the path, which starts at the bottom middle.
-        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, BottomRight, new Vector2(-36, 36 + SwitchSize.Y + 20));
-        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, BottomRight, new Vector2(-36, 36));
+        p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, BottomRight, new Vector2(-36, 36 + 2 * (SwitchSize.Y + 20)));
+        p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, BottomRight, new Vector2(-36, 36 + SwitchSize.Y + 20));
+        p.startMusic = Switch(start.transform, "music", t.music, a.Music, BottomRight, new Vector2(-36, 36));
 
         // ---- play: progress to the finish, pause button ----
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
@@ -148,7 +150,7 @@ public sealed class InterfaceScene
         // ---- pause menu over the frozen game ----
         var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
-        var card = Panel(pause.transform, "card", Center, Vector2.Zero, new Vector2(860, 1240), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
+        var card = Panel(pause.transform, "card", Center, new Vector2(0, -60), new Vector2(860, 1360), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
         Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 500), new Vector2(760, 140));
         var record = card.sceneObject.AddComponent<RecordLine>();
@@ -165,7 +167,8 @@ public sealed class InterfaceScene
         var cardRow = new Vector2(620, 130);
         p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90), cardRow);
         p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250), cardRow);
-        p.language = LanguageRow(card.transform, t.language, new Vector2(0, -420));
+        p.pauseMusic = Switch(card.transform, "music", t.music, a.Music, Center, new Vector2(0, -410), cardRow);
+        p.language = LanguageRow(card.transform, t.language, new Vector2(0, -590));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
 
         // ---- templates ----
@@ -174,7 +177,8 @@ public sealed class InterfaceScene
         var popupText = popup.AddComponent<Text>();
         popupText.fontSize = InterfaceLook.PopupFontSize;
         popupText.fitWidth = true;
-        popupText.outlineColor = InterfaceLook.Outline;
+        // Opaque and dark: money and praise must read over bright scenery too.
+        popupText.outlineColor = new Color(0.14f, 0.06f, 0.02f, 1f);
         popup.AddComponent<CanvasGroup>();
         var coin = SceneObject.CreateTemplate("coin");
         coin.AddComponent<RectTransform>().SetAnchor(InterfaceWidgets.Center, Vector2.Zero, new Vector2(84, 84));
@@ -254,14 +258,14 @@ public sealed class InterfaceScene
         var keys = root.AddComponent<KeyboardMenus>();
         var startKeys = keys.Bind(start);
         startKeys.confirm.Add(ui.StartLevel);
-        startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!]);
+        startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!, p.startMusic.GetComponent<Toggle>()!]);
         keys.Bind(play).cancel.Add(gamePause.Pause);
         var pauseKeys = keys.Bind(pause);
         pauseKeys.confirm.Add(gamePause.Resume);
         pauseKeys.cancel.Add(gamePause.Resume);
         // The arrow keys and a gamepad's stick move through these, top to bottom.
         pauseKeys.controls.AddRange([p.resume, p.restart, p.pauseSound.GetComponent<Toggle>()!, p.pauseVibro.GetComponent<Toggle>()!,
-            p.language.GetComponent<Button>()!]);
+            p.pauseMusic.GetComponent<Toggle>()!, p.language.GetComponent<Button>()!]);
 
         // ---- the fall cue, above everything ----
         var cueRoot = new SceneObject("interface_cue");

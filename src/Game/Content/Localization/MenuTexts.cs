@@ -20,6 +20,7 @@ public static class MenuTexts
         public readonly LocalizedText resume = Text("resume", "RESUME", "REPRENDRE", "WEITER", "CONTINUAR");
         public readonly LocalizedText restart = Text("restart", "RESTART", "RECOMMENCER", "NEUSTART", "REINICIAR");
         public readonly LocalizedText sound = Text("sound", "SOUND", "SON", "TON", "SONIDO");
+        public readonly LocalizedText music = Text("music", "MUSIC", "MUSIQUE", "MUSIK", "MÚSICA");
         public readonly LocalizedText vibration = Text("vibration", "VIBRATION", "VIBRATION", "VIBRATION", "VIBRACIÓN");
         public readonly LocalizedText language = Text("language", "LANGUAGE", "LANGUE", "SPRACHE", "IDIOMA");
         public readonly LocalizedText tapToJump = Text("tap_to_jump", "TAP TO JUMP", "TOUCHE POUR SAUTER", "TIPPEN ZUM SPRINGEN", "TOCA PARA SALTAR");
@@ -46,7 +47,7 @@ public static class MenuTexts
 
         public IReadOnlyList<LocalizedText> All =>
         [
-            title, tapToPlay, paused, resume, restart, sound, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
+            title, tapToPlay, paused, resume, restart, sound, music, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
             tutorial, levelNumber, bonusLevel, levelComplete, oops, record, .. praise,
         ];
     }

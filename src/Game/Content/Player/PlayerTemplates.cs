@@ -65,6 +65,7 @@ public static class PlayerTemplates
         modules.flipper = BuildFlipper(root);
         modules.scaler = BuildScaler(root);
         modules.cameraDirector = BuildCameraDirector(root);
+        controller.m_ringBurst = BuildRingBurst(root);
         return controller;
     }
 
@@ -116,6 +117,28 @@ public static class PlayerTemplates
         return s;
     }
 
+    /// <summary>A ring caught: a quick spray of gold sparks all round, falling as they fade.</summary>
+    static ParticleEmitter BuildRingBurst(SceneObject root)
+    {
+        var burst = new SceneObject("ring_burst", root.transform);
+        burst.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        var e = burst.AddComponent<ParticleEmitter>();
+        e.maxParticles = 64;
+        e.burstCount = 40;
+        e.coneAngle = 180f;
+        e.speed = 4.5f;
+        e.speedSpread = 2f;
+        e.lifetime = 0.55f;
+        e.lifetimeSpread = 0.15f;
+        e.drag = 2.5f;
+        e.gravity = new Vector3(0f, -6f, 0f);
+        e.startSize = 0.16f;
+        e.endSize = 0.04f;
+        e.startColor = new Color(1f, 0.85f, 0.2f, 1f);
+        e.endColor = new Color(1f, 0.6f, 0.1f, 0f);
+        return e;
+    }
+
     static FlipperModule BuildFlipper(SceneObject root)
     {
         var f = root.AddComponent<FlipperModule>();
@@ -152,7 +175,7 @@ public static class PlayerTemplates
     static CameraDirectorModule BuildCameraDirector(SceneObject root)
     {
         var d = root.AddComponent<CameraDirectorModule>();
-        d.startCamera = Target(root, "start_camera", PlayerTuning.CameraOffset, PlayerTuning.CameraFov);
+        d.startCamera = Target(root, "start_camera", PlayerTuning.StartCameraOffset, PlayerTuning.StartCameraFov);
         d.reguralCamera = Target(root, "regular_camera", PlayerTuning.CameraOffset, PlayerTuning.CameraFov);
         d.finishCamera = Target(root, "finish_camera", PlayerTuning.FinishCameraOffset, PlayerTuning.FinishCameraFov);
         return d;

@@ -42,12 +42,17 @@ public static class PlayerTuning
     public const float FlipCastRadius = 0.25f;
     public const float FlipCastLength = 2.5f;
 
-    // Camera framing: behind, above and a little to the side of the row of pencils.
+    // Camera framing: behind, above and a little to the side of the row of pencils, turned only
+    // slightly off the path so the path runs up the middle and the next pencils stay in view.
     public static readonly Vector2 CameraOffset = new(9f, 6.5f);
-    public static readonly Vector3 CameraRotation = new(0f, 110f, 0f);
+    public static readonly Vector3 CameraRotation = new(0f, 101f, 0f);
     public const float CameraFov = 52f;
-    public static readonly Vector2 FinishCameraOffset = new(12f, 7f);
-    public const float FinishCameraFov = 58f;
+    // The start menu looks down more steeply, so the first pencils stand clear of the switches.
+    public static readonly Vector2 StartCameraOffset = new(6.5f, 9f);
+    public const float StartCameraFov = 56f;
+    // The finish closes in on the sharpener and the multiplier it stops at.
+    public static readonly Vector2 FinishCameraOffset = new(6.5f, 4.2f);
+    public const float FinishCameraFov = 50f;
 
     public const float ShadowRadius = 0.5f;
     public const float ShadowOpacity = 0.4f;

@@ -12,6 +12,7 @@ public sealed class ContentAssets
     public readonly NumberObject FinishMultiplier = new(1f) { name = "finish_multiplier" };
     public readonly BoolObject Sound = new(true) { name = "sound" };
     public readonly BoolObject Vibro = new(true) { name = "vibro" };
+    public readonly BoolObject Music = new(true) { name = "music" };
     public readonly NumberObject MoneyPerFullLength = new(20f) { name = "money_per_full_length" };
     public readonly NumberObject PerfectSpotTolerance = new(0.18f) { name = "perfect_spot_tolerance" };
     public readonly EventObject GameEnded = new() { name = "game_ended" };

@@ -1,3 +1,4 @@
+using Game.Scripts.Content.Audio;
 using System.Numerics;
 using Engine;
 using Orbisk.Editor.Types;
@@ -39,6 +40,21 @@ public sealed class FlowSceneBuilder
         effects.m_vibration = new SourceVariant<bool>(m_assets.Vibro);
         effects.m_sounds = new SourceVariant<bool>(m_assets.Sound);
         effects.m_source = effects.sceneObject.AddComponent<AudioSource>();
+        effects.m_flip = GameSounds.FlipEvent();
+        effects.m_sharpen = GameSounds.SharpenEvent();
+        effects.m_finishSound = GameSounds.FinishEvent();
+        effects.m_coinSound = GameSounds.RingPickupEvent();
+        effects.m_land = GameSounds.LandEvent();
+        effects.m_fall = GameSounds.FallEvent();
+        effects.m_click = GameSounds.ClickEvent();
+        effects.m_coinArrive = GameSounds.CoinArriveEvent();
+        effects.m_levelStart = GameSounds.LevelStartEvent();
+        // The music loop has its own switch and source.
+        var music = effects.sceneObject.AddComponent<MusicPlayer>();
+        music.m_clip = GameSounds.Music();
+        music.m_on = m_assets.Music;
+        music.m_sound = m_assets.Sound;
+        music.m_source = new SceneObject("music", root.transform).AddComponent<AudioSource>();
 
         var startUp = new SceneObject("start_up");
         var singletons = startUp.AddComponent<SOSInitializer>().toInitialize!;

@@ -76,6 +76,8 @@ public sealed class LevelSceneBuilder
         rig.m_updateType = CameraRig.UpdateType.AfterUpdate;
         rig.m_defaultSettings = new CameraRig.Settings(new Vector2(9, 5), false, new Vector3(12, 90, 0), 60);
         rig.m_target = player.GetComponentInChildren<CameraTarget>();
+        // Pencils and scenery between the camera and the sharpener are drawn see-through.
+        camera.keepInSight = player.transform;
         cameraObject.transform.localPosition = new Vector3(9, 5, 0);
 
         for (int i = 0; i < regular.Length; i++)

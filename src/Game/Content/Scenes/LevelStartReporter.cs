@@ -14,6 +14,7 @@ public sealed class LevelStartReporter : SceneComponent
         var settings = controller.CurrentSettings;
         int shown = SceneManager.levelsCompleted + 1;
         bool bonus = controller.IsBonusLevel;
+        EffectsManager.PlayLevelStartSound();
         if (SceneManager.currentLevelId < 0) Log.Info($"Tutorial started ({settings?.name})");
         else if (bonus) Log.Info($"Level {shown} started: bonus level ({settings?.name})");
         else Log.Info($"Level {shown} started ({settings?.name})");

@@ -24,7 +24,7 @@ public sealed class SharpenerModule : PlayerModule
         public GradualValue emissionAmount = new();
     }
 
-    static readonly Color MoneyColor = new(1f, 1f, 1f, 1f);
+    static readonly Color MoneyColor = new(1f, 0.8f, 0.12f, 1f);
     static readonly Color PraiseColor = new(1f, 0.92156863f, 0.015686275f, 1f);
 
     // Shavings
@@ -141,7 +141,7 @@ public sealed class SharpenerModule : PlayerModule
         if (amount <= 0f) return;
         AddMoney(amount);
         if (amount < 1f) return;
-        m_onMoneyGather.Invoke(new Popup(MoneyColor, transform.position, string.Format(CultureInfo.InvariantCulture, "+{0:F0}", amount), 80));
+        m_onMoneyGather.Invoke(new Popup(MoneyColor, transform.position, string.Format(CultureInfo.InvariantCulture, "+{0:F0}", amount), 240));
     }
 
     /// <summary>Counts the level's money <paramref name="multiplier"/> times instead of once, then lets go.</summary>

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The sun's depth picture: an orthographic view along the light over a box around what the
+/// camera looks at, drawn from every mesh that casts shadows. The lit shader compares against it.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 lightViewProj;
+        uniform mat4 model;
+        void main() { gl_Position = lightViewProj * model * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string Fragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const int Size = 1024;
+    /// <summary>How far the lit box reaches toward and away from the sun, in world units.</summary>
+    public const float Depth = 50f;
+    /// <summary>Half the side of the lit box, in world units, around the point the camera looks at.</summary>
+    public float halfSize = 18f;
+    /// <summary>How far ahead of the camera the box is centred.</summary>
+    public float focusDistance = 11f;
+
+    readonly Shader m_shader;
+    readonly int m_lightViewProj, m_model;
+    // What stays put is drawn into the still picture only when it or the box changes; every frame
+    // copies it into the live picture and adds what moves.
+    uint m_stillFbo, m_stillDepth, m_fbo, m_depth;
+    Vector3 m_stillFocus = new(float.NaN);
+    int m_stillRevision = -1;
+    bool m_stillDirty = true;
+    public Matrix4x4 lightViewProj;
+
+    public uint Texture => m_depth;
+
+    /// <summary>One texel of the map in world units.</summary>
+    public float TexelWorld => 2f * halfSize / Size;
+
+    /// <summary>How far the box jumps when it follows the camera: the still picture is redrawn only then.</summary>
+    const float Step = 4f;
+
+    public ShadowMap()
+    {
+        m_shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        m_lightViewProj = Raylib.GetShaderLocation(m_shader, "lightViewProj");
+        m_model = Raylib.GetShaderLocation(m_shader, "model");
+        if (!MakeTarget(out m_fbo, out m_depth) || !MakeTarget(out m_stillFbo, out m_stillDepth))
+        {
+            DesktopLog.Warning("The GPU offers no depth picture for shadows; drawing without them");
+            Free();
+        }
+    }
+
+    static bool MakeTarget(out uint fbo, out uint depth)
+    {
+        depth = 0;
+        fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        Rlgl.TextureParameters(depth, 0x2802 /* wrap s */, 0x812F /* clamp to edge */);
+        Rlgl.TextureParameters(depth, 0x2803 /* wrap t */, 0x812F);
+        return ok;
+    }
+
+    public bool Available => m_fbo != 0 && m_stillFbo != 0;
+
+    /// <summary>
+    /// The light's view-projection: a box ahead of the camera that follows it in whole steps, so
+    /// the still casters need drawing again only when it jumps. <paramref name="stillRevision"/>
+    /// changes whenever the still casters did.
+    /// </summary>
+    public void Place(Vector3 lightDir, Vector3 camPos, Vector3 camForward, int stillRevision)
+    {
+        var focus = camPos + camForward * focusDistance;
+        focus = new Vector3(MathF.Round(focus.X / Step) * Step, MathF.Round(focus.Y / Step) * Step, MathF.Round(focus.Z / Step) * Step);
+        if (focus != m_stillFocus || stillRevision != m_stillRevision) m_stillDirty = true;
+        m_stillFocus = focus;
+        m_stillRevision = stillRevision;
+        var dir = Vector3.Normalize(lightDir);
+        var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
+        // Right-handed look-at: GL's view looks down -z.
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
+        var f = Vector3.Transform(focus, view);
+        var proj = Matrix4x4.CreateOrthographicOffCenter(f.X - halfSize, f.X + halfSize, f.Y - halfSize, f.Y + halfSize, -f.Z - Depth, -f.Z + Depth);
+        // System.Numerics maps depth to 0..1; GL clips -1..1, so stretch it to use the whole range.
+        var glDepth = Matrix4x4.Identity;
+        glDepth.M33 = 2f; glDepth.M43 = -1f;
+        lightViewProj = view * proj * glDepth;
+    }
+
+    /// <summary>Whether the still casters must be drawn this frame (<see cref="BeginStill"/>).</summary>
+    public bool StillDirty => m_stillDirty;
+
+    public void BeginStill() => Begin(m_stillFbo);
+
+    public void EndStill()
+    {
+        m_stillDirty = false;
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Starts the live picture as a copy of the still one; what moves is drawn on top.</summary>
+    public void BeginLive()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(0x8CA8 /* read */, m_stillFbo);
+        Rlgl.BindFramebuffer(0x8CA9 /* draw */, m_fbo);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, 0x100 /* depth */);
+        Rlgl.EnableFramebuffer(m_fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(m_shader.Id);
+        Rlgl.SetUniformMatrix(m_lightViewProj, Matrix4x4.Transpose(lightViewProj));
+    }
+
+    void Begin(uint fbo)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(m_shader.Id);
+        Rlgl.SetUniformMatrix(m_lightViewProj, Matrix4x4.Transpose(lightViewProj));
+    }
+
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model)
+    {
+        Rlgl.SetUniformMatrix(m_model, Matrix4x4.Transpose(model));
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
+
+    public void End(int width, int height)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // The binding offers no arguments for it; raylib's own takes the two rectangles and the buffers.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    void Free()
+    {
+        if (m_depth != 0) Rlgl.UnloadTexture(m_depth);
+        if (m_fbo != 0) Rlgl.UnloadFramebuffer(m_fbo);
+        if (m_stillDepth != 0) Rlgl.UnloadTexture(m_stillDepth);
+        if (m_stillFbo != 0) Rlgl.UnloadFramebuffer(m_stillFbo);
+        m_fbo = m_depth = m_stillFbo = m_stillDepth = 0;
+    }
+
+    public void Dispose()
+    {
+        Free();
+        Raylib.UnloadShader(m_shader);
+    }
+}
