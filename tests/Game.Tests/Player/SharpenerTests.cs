@@ -225,6 +225,37 @@ public sealed class LandingTests
         Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
     }
 
+    [Fact]
+    public void A_tap_on_a_pencil_jumps_from_where_the_sharpener_sits_and_rises_the_full_height()
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 1f, 0));
+        player.Rigidbody.useGravity = true;
+        for (int i = 0; i < 100 && !player.Sharpener.Sharpening; i++) w.Frames(1);
+        w.Frames(25);
+        Assert.True(player.Sharpener.Sharpening);
+
+        float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
+        w.Input.Tap();
+        w.Frames(1);
+        Assert.False(player.Sharpener.Sharpening);
+        float from = player.transform.position.Y, last = from, peak = from;
+        // One physics step per frame.
+        for (int i = 0; i < 40; i++)
+        {
+            w.Frames(1);
+            float y = player.transform.position.Y;
+            // Up from the first step on: nothing of the eating may pull it back to the tip.
+            if (i < 10) Assert.True(y > last, $"step {i}: {y} after {last}");
+            last = y;
+            peak = MathF.Max(peak, y);
+        }
+
+        float g = -Physics.gravity.Y;
+        Assert.InRange(peak - from, up * up / (2f * g) - 0.08f, up * up / (2f * g) + 0.02f);
+    }
+
     [Theory]
     [InlineData(6)]    // 0.1 s
     [InlineData(15)]   // 0.25 s: the mashing that used to fly
