@@ -201,7 +201,7 @@ public sealed class LandingTests
         var player = w.SpawnPlayer(pencil.Top + new Vector3(0, dropHeight, 0));
         player.Rigidbody.useGravity = true;
 
-        int landings = 0, offSteps = 0, shavings = 0, eaten = 0;
+        int landings = 0, offSteps = 0, shavings = 0, eaten = 0, touches = 0, touchedOnLanding = 0;
         bool was = false;
         float worst = 0f;
         Scripts.Shaving? last = null;
@@ -210,6 +210,9 @@ public sealed class LandingTests
             w.Frames(1);
             bool now = player.Sharpener.Sharpening;
             if (now && !was) landings++;
+            // The run report's flight time ends at a landing even when a tap ends it in the same frame.
+            if (now && !was && player.Touches > touches) touchedOnLanding++;
+            touches = player.Touches;
             if (was && !now && pencil.Length > 0f) offSteps++;
             if (player.Sharpener.CurrentShaving is { } s && !ReferenceEquals(s, last)) { shavings++; last = s; }
             // The first bites ease the body from where it landed onto the tip; from then on it sits there.
@@ -218,6 +221,7 @@ public sealed class LandingTests
         }
 
         Assert.Equal(1, landings);
+        Assert.Equal(1, touchedOnLanding);
         Assert.Equal(0, offSteps);
         Assert.True(pencil.Length <= 0f, $"pencil left at {pencil.Length}");
         Assert.InRange(worst, 0f, 0.05f);
