@@ -126,6 +126,12 @@ public sealed class Rigidbody : SceneComponent
         else transform.position = worldPosition;
     }
 
+    /// <summary>Drops a <see cref="MovePosition"/> or <see cref="MoveRotation"/> still waiting for the next step: the body goes on as its velocity takes it.</summary>
+    public void CancelMove()
+    {
+        if (Live is { } b) b.hasMove = b.hasRotate = false;
+    }
+
     /// <summary>Turns the body to <paramref name="worldRotation"/> over the next physics step.</summary>
     public void MoveRotation(Quaternion worldRotation)
     {

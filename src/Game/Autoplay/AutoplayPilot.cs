@@ -1,5 +1,6 @@
 using Engine;
 using Game.Scripts.Player;
+using Orbisk.Extensions;
 
 namespace Game.Scripts.Autoplay;
 
@@ -21,6 +22,9 @@ public sealed class AutoplayPilot
     const float FinishReach = 1.2f;
     const float StillSpeed = 0.1f;            // slower than this counts as at rest
     const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
+    const float OnTheTip = 0.1f;              // nearer the tip than this, the landing's easing is over
+    const float UprightDot = 0.9f;            // how upright a somersault must be for a landing
+    const float GiveUpAfter = 2.6f;           // seconds in the air after which only a jump that lands is worth it
 
     SeededRandom? m_random;
     PlayerController? m_player;
@@ -28,6 +32,7 @@ public sealed class AutoplayPilot
     float m_targetMultiplier = -1f;
     float m_lastTap = -10f;
     float m_still;
+    float m_airborne;
 
     Runtime? m_watched;
 
@@ -53,6 +58,7 @@ public sealed class AutoplayPilot
         if (input.IsHeld) input.Release();
         m_targetMultiplier = -1f;
         if (player.controlsBlocked || player.ParabolaMover.Moving) return;
+        m_airborne = player.Supported ? 0f : m_airborne + Time.deltaTime;
 
         var sharpener = player.Sharpener;
         if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil)
@@ -67,7 +73,16 @@ public sealed class AutoplayPilot
             return;
         }
 
-        if (sharpener.Sharpening || Time.time - m_lastTap <= TapCooldown) return;
+        if (sharpener.Sharpening) return;
+        // In the air: no tap while this flight lands on the next pencil, a tap as soon as a jump from here would.
+        var verdict = AirVerdict(player);
+        if (verdict == AirChoice.Hold) return;
+        if (verdict == AirChoice.Jump)
+        {
+            Tap(input);
+            return;
+        }
+        if (Time.time - m_lastTap <= TapCooldown) return;
         float vy = player.Rigidbody.velocity.Y;
         // Come to rest anywhere (on the ground, against a ledge): jump on towards the next pencil.
         m_still = player.Rigidbody.velocity.LengthSquared() < StillSpeed * StillSpeed ? m_still + Time.deltaTime : 0f;
@@ -77,7 +92,35 @@ public sealed class AutoplayPilot
             Tap(input);
             return;
         }
-        if (vy < 0f && NextTop(player) is { } top && player.transform.position.Y < top.Y - RecoverBelowTop) Tap(input);
+        // Lost: climb on with what the jumps have left, but not for long; a long flight is worse than a reload.
+        if (m_airborne < GiveUpAfter && vy < 0f && NextTop(player) is { } top && player.transform.position.Y < top.Y - RecoverBelowTop) Tap(input);
+    }
+
+    enum AirChoice { Hold, Jump, Unsure }
+
+    static AirChoice AirVerdict(PlayerController player)
+    {
+        if (NextPencil(player) is not { } next) return AirChoice.Unsure;
+        var (zone, half) = LandingZone(next);
+        var body = player.Rigidbody;
+        var from = player.transform.position;
+        var v = body.velocity;
+        var flipper = player.m_modules.flipper;
+        float degreesPerSecond = MathF.Max(flipper.FlipSpeed, 1f) / Time.fixedDeltaTime;
+        float tilt = MathF.Acos(UprightDot) * (180f / MathF.PI);
+        float turnLeft = flipper.Flipping ? flipper.RemainingDegrees - tilt : 0f;
+        float fullTurn = 360f - tilt;
+
+        float upright = MathF.Max(0f, turnLeft + (flipper.FlipQueued ? fullTurn : 0f)) / degreesPerSecond;
+        if (player.Model.DownDot() < UprightDot && !flipper.Flipping) upright = 10f;
+        if (JumpForecast.Flight(from, v.Y, v.Z, upright, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return AirChoice.Hold;
+
+        float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
+        float forward = player.m_forwardVelocity.value + player.m_forwardVelocity.amountPerUse;
+        float vy = up > 0f ? up : MathF.Min(v.Y, 0f);
+        float uprightAfterJump = (MathF.Max(0f, flipper.Flipping ? flipper.RemainingDegrees : 0f) + fullTurn) / degreesPerSecond;
+        if (JumpForecast.Flight(from, vy, forward, uprightAfterJump, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return AirChoice.Jump;
+        return AirChoice.Unsure;
     }
 
     // The pilot lives outside the scenes: it lets go of a level's player when the level unloads, or
@@ -155,6 +198,10 @@ public sealed class AutoplayPilot
         float speed = player.Sharpener.sharpenSpeed.value;
         var from = player.transform.position;
         var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, zone, half);
+        // Still easing onto the tip from the edge of the trigger: wait while the tip makes the better start.
+        var tip = player.Sharpener.currentPencil?.Top ?? from;
+        if (now != JumpOutcome.Lands && System.Numerics.Vector3.Distance(from, tip) > OnTheTip
+            && JumpForecast.Forecast(tip, up, forward, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return false;
         if (now == JumpOutcome.Short) return true;
         if (now == JumpOutcome.Long) return false;
         var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, zone, half);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Scripts.Player;
 using Orbisk.Extensions;
 
 namespace Game.Scripts.LevelGen;
@@ -8,7 +9,8 @@ namespace Game.Scripts.LevelGen;
 /// <summary>
 /// Builds a level backwards from the finish: each chunk's exit meets the entry of the chunk placed
 /// before it, then the start chunk closes the chain. Every draw of one generation comes from one
-/// seeded source, so a stored seed rebuilds the same level.
+/// seeded source and every generation starts from the same carried pencil colour, so a stored
+/// seed rebuilds the same level.
 /// </summary>
 public partial class LevelGenerator : SceneComponent
 {
@@ -32,6 +34,9 @@ public partial class LevelGenerator : SceneComponent
 
         int usedSeed = seed ?? Time.tickCount;
         m_random = new SeededRandom(usedSeed);
+        // The colour carried from the last generation would change the draws: a reload of the
+        // stored seed has to find the same level whatever was generated before it.
+        Pencil.lastColor = default;
         var random = m_random;
 
         var parent = new SceneObject("level_parent");

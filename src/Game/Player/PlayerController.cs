@@ -68,7 +68,7 @@ public sealed class PlayerController : SceneComponent
     /// <summary>The finish has taken the player for good.</summary>
     public bool Finishing => m_finishing;
 
-    /// <summary>Counts every touch of something solid, so a brief one between two frames is seen too.</summary>
+    /// <summary>Counts every touch of something solid and every landing on a pencil, so a brief one between two frames is seen too.</summary>
     public int Touches { get; private set; }
 
     /// <summary>The sharpener's eating speed; writes are clamped to its bounds.</summary>
@@ -155,6 +155,7 @@ public sealed class PlayerController : SceneComponent
     public void MoveAccrosPencil(IPencil pencil)
     {
         if (!m_modules.sharpener.MoveAccrosPencil(pencil)) return;
+        Touches++;
         m_jumpVelocity.MaxOut();
         m_forwardVelocity.MaxOut();
         m_modules.flipper.CancelFlip();

@@ -96,6 +96,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_cancelled_move_leaves_the_body_to_its_velocity()
+    {
+        using var s = new PhysicsScene();
+        var rb = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0f, 5f, 0f), 0.5f));
+        rb.useGravity = false;
+        s.Step();
+        var start = rb.transform.position;
+
+        // A pull asked for after one step, then a launch before the next: the launch alone counts.
+        rb.MovePosition(start - new Vector3(0f, 1f, 0f));
+        rb.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f));
+        rb.velocity = new Vector3(0f, 5f, 0f);
+        rb.CancelMove();
+        s.Step();
+
+        Assert.Equal(start.Y + 5f * 0.02f, rb.transform.position.Y, 4);
+        Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+        Assert.Equal(5f, rb.velocity.Y, 4);
+    }
+
+    [Fact]
     public void PullingTowardATipRestsOnIt()
     {
         using var s = new PhysicsScene();

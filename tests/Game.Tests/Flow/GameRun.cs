@@ -13,8 +13,6 @@ public sealed class GameRun : IDisposable
 
     public GameRun(int seed, string? dataPath = null)
     {
-        // Each App run is a fresh process; in one test process the carried pencil colour must start over too.
-        Game.Scripts.Player.Pencil.lastColor = default;
         Runtime = new Runtime(new RuntimeOptions { Seed = seed, Input = Input, DataPath = dataPath, LogSinks = { Log } });
         Content.Register(Runtime);
         Runtime.Scenes.Load(Content.FirstScene);

@@ -23,6 +23,29 @@ public sealed class PlayHoldsUpTests
     }
 
     [Theory]
+    [InlineData(87, 4)]    // level 88 of seed 4: used to take 600 reloads, the sharpener short of a taller pencil every time
+    public void A_stored_level_the_careful_player_used_to_fall_out_of_is_won_at_the_first_attempt(int completed, int seedKey)
+    {
+        var dir = Directory.CreateTempSubdirectory("shavings-level").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName),
+                $"{{ \"version\": 1, \"ints\": {{ \"tutorial_state\": 1, \"levels_completed_count\": {completed}, \"seed_key\": {seedKey} }} }}");
+            using var run = new GameRun(seedKey, dir);
+
+            run.Play(levels: 1, maxSeconds: 600);
+
+            Assert.Equal(1, run.Content.LevelsCompleted);
+            Assert.Equal(0, run.Content.Reloads);
+            Assert.InRange(run.Content.MaxAirborneSeconds, 0.0, 4.0);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
     [InlineData(7)]
     [InlineData(8)]
     public void Every_attempt_of_a_careless_tapper_ends_and_it_never_flies(int seed)

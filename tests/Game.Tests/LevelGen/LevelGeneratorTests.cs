@@ -96,17 +96,24 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
-    public void A_level_is_rebuilt_from_its_seed_and_the_carried_last_colour()
+    public void A_level_is_rebuilt_from_its_seed_whatever_was_generated_before()
     {
         using var f = new GenerationFixture(seed: 31337);
         f.Use(length: 8, rate: 2, chance: 40, fromLevel: 1);
-        var carried = Color.Green;
 
-        Pencil.lastColor = carried;
+        Pencil.lastColor = Color.Green;
         var first = f.Generator.Generate(5);
         var firstLevel = Snapshot(f);
-
-        Pencil.lastColor = carried;
+        // Another level in between, one that leaves behind the colour the first pencil drew: carried
+        // over, it would make that pencil draw again and shift every draw after it.
+        var firstColor = GenerationFixture.Look(f.PlacedChunks()[1].Pencils[0]).color;
+        int other = 1;
+        for (; other < 200; other++)
+        {
+            f.Generator.Generate(6, other);
+            if (Pencil.lastColor == firstColor) break;
+        }
+        Assert.Equal(firstColor, Pencil.lastColor);
         var again = f.Generator.Generate(5, first.seed);
 
         Assert.Equal(31337, first.seed);   // the tick count, replaced by the run's seed

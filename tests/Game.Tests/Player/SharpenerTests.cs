@@ -201,7 +201,7 @@ public sealed class LandingTests
         var player = w.SpawnPlayer(pencil.Top + new Vector3(0, dropHeight, 0));
         player.Rigidbody.useGravity = true;
 
-        int landings = 0, offSteps = 0, shavings = 0, eaten = 0;
+        int landings = 0, offSteps = 0, shavings = 0, eaten = 0, touches = 0, touchedOnLanding = 0;
         bool was = false;
         float worst = 0f;
         Scripts.Shaving? last = null;
@@ -210,6 +210,9 @@ public sealed class LandingTests
             w.Frames(1);
             bool now = player.Sharpener.Sharpening;
             if (now && !was) landings++;
+            // The run report's flight time ends at a landing even when a tap ends it in the same frame.
+            if (now && !was && player.Touches > touches) touchedOnLanding++;
+            touches = player.Touches;
             if (was && !now && pencil.Length > 0f) offSteps++;
             if (player.Sharpener.CurrentShaving is { } s && !ReferenceEquals(s, last)) { shavings++; last = s; }
             // The first bites ease the body from where it landed onto the tip; from then on it sits there.
@@ -218,11 +221,43 @@ public sealed class LandingTests
         }
 
         Assert.Equal(1, landings);
+        Assert.Equal(1, touchedOnLanding);
         Assert.Equal(0, offSteps);
         Assert.True(pencil.Length <= 0f, $"pencil left at {pencil.Length}");
         Assert.InRange(worst, 0f, 0.05f);
         // A shaving lasts 1.3 s: one per stretch of eating, never a fresh one per bounce.
         Assert.InRange(shavings, 1, 1 + (int)(heightMultiplier * 2f));
+    }
+
+    [Fact]
+    public void A_tap_on_a_pencil_jumps_from_where_the_sharpener_sits_and_rises_the_full_height()
+    {
+        using var w = new PlayerWorld();
+        var pencil = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f);
+        var player = w.SpawnPlayer(pencil.Top + new Vector3(0, 1f, 0));
+        player.Rigidbody.useGravity = true;
+        for (int i = 0; i < 100 && !player.Sharpener.Sharpening; i++) w.Frames(1);
+        w.Frames(25);
+        Assert.True(player.Sharpener.Sharpening);
+
+        float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
+        w.Input.Tap();
+        w.Frames(1);
+        Assert.False(player.Sharpener.Sharpening);
+        float from = player.transform.position.Y, last = from, peak = from;
+        // One physics step per frame.
+        for (int i = 0; i < 40; i++)
+        {
+            w.Frames(1);
+            float y = player.transform.position.Y;
+            // Up from the first step on: nothing of the eating may pull it back to the tip.
+            if (i < 10) Assert.True(y > last, $"step {i}: {y} after {last}");
+            last = y;
+            peak = MathF.Max(peak, y);
+        }
+
+        float g = -Physics.gravity.Y;
+        Assert.InRange(peak - from, up * up / (2f * g) - 0.08f, up * up / (2f * g) + 0.02f);
     }
 
     [Theory]

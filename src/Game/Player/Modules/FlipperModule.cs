@@ -32,6 +32,20 @@ public sealed class FlipperModule : PlayerModule
 
     public float FlipSpeed => m_flipSpeed;
     public bool Flipping => m_flip != null;
+    /// <summary>Another whole turn waits behind the one under way (a jump made while turning).</summary>
+    public bool FlipQueued => m_overlapFlip;
+
+    /// <summary>Degrees of the turn under way still to go (0 when none).</summary>
+    public float RemainingDegrees
+    {
+        get
+        {
+            if (m_flip == null || m_model == null) return 0f;
+            var q = m_model.localRotation;
+            float done = 2f * MathF.Atan2(q.X, q.W) * (180f / MathF.PI);
+            return Math.Clamp(360f - done, 0f, 360f);
+        }
+    }
 
     public override PlayerModule Init(PlayerController owner)
     {

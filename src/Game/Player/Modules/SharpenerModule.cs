@@ -128,6 +128,8 @@ public sealed class SharpenerModule : PlayerModule
         var eating = m_pencilEating;
         m_pencilEating = null;
         StopRoutine(eating);
+        // The last step's pull toward the tip is still queued; it would drag the jump that follows back down.
+        m_owner?.Rigidbody.CancelMove();
         m_scaler?.ExecuteScaleEffect(m_scaler.m_onPencilEatEnd);
         return result;
     }
