@@ -14,10 +14,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     public const string FontFile = "DejaVuSans-Bold.ttf";
     Font m_font;
     readonly bool m_owned;
-    bool m_mipmapsPending;
-    readonly RenderTexture2D m_outlined;
-    readonly Shader m_textShader;
-    readonly int m_outlineLoc;
+    bool m_completePending;
+    RenderTexture2D m_outlined;
+    Shader m_textShader;
+    int m_outlineLoc;
     readonly float[] m_advance = new float[512];
     readonly Dictionary<int, float> m_extraAdvance = new();
 
@@ -35,16 +35,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             m_font = atlas.Upload();
             m_owned = true;
-            m_outlined = BakeOutline(ref m_font);
-            if (m_outlined.Id != 0)
-            {
-                m_textShader = Raylib.LoadShaderFromMemory((string?)null, TextFragment);
-                m_outlineLoc = Raylib.GetShaderLocation(m_textShader, "outlineColor");
-            }
-            // Mipmaps wait until the first frame is on screen: making them costs a tenth of a
-            // second under a software renderer, and the first picture reads fine without them.
+            // The outline bake and the mipmaps wait until the first frame is on screen: under a
+            // software renderer they cost a good part of the start-up, and until then the plain
+            // atlas draws outlines from offset copies.
             Raylib.SetTextureFilter(m_font.Texture, TextureFilter.Bilinear);
-            m_mipmapsPending = true;
+            m_completePending = true;
         }
         else
         {
@@ -54,11 +49,17 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int cp = 0; cp < m_advance.Length; cp++) m_advance[cp] = MeasureGlyph(cp);
     }
 
-    /// <summary>Finishes the atlas (mipmaps, trilinear filtering); called once the first frame has been shown.</summary>
+    /// <summary>Finishes the atlas (baked outline, mipmaps, trilinear filtering); called once the first frame has been shown.</summary>
     public void CompleteAtlas()
     {
-        if (!m_mipmapsPending) return;
-        m_mipmapsPending = false;
+        if (!m_completePending) return;
+        m_completePending = false;
+        m_outlined = BakeOutline(ref m_font);
+        if (m_outlined.Id != 0)
+        {
+            m_textShader = Raylib.LoadShaderFromMemory((string?)null, TextFragment);
+            m_outlineLoc = Raylib.GetShaderLocation(m_textShader, "outlineColor");
+        }
         var tex = m_font.Texture;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
