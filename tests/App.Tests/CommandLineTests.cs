@@ -93,7 +93,7 @@ public class VersionAndSceneOptionTests
     }
 
     [Theory]
-    [InlineData("showcase", "Showcase")]
+    [InlineData("initialization", "Initialization")]
     [InlineData("LEVEL", "Level")]
     [InlineData("Tutorial", "Tutorial")]
     public void Scene_names_are_matched_without_regard_to_case(string given, string registered)

@@ -1,4 +1,3 @@
-using App.Showcase;
 using Game.Scripts.Content.Scenes;
 
 namespace App.CommandLine;
@@ -7,7 +6,7 @@ namespace App.CommandLine;
 public static class StartScenes
 {
     public static readonly IReadOnlyList<string> All =
-        [SceneNames.Boot, SceneNames.Tutorial, SceneNames.Level, ShowcaseScene.Name, SceneNames.UI, SceneNames.Initialization];
+        [SceneNames.Boot, SceneNames.Tutorial, SceneNames.Level, SceneNames.UI, SceneNames.Initialization];
 
     /// <summary>The registered spelling of <paramref name="name"/>, or null when no scene has that name.</summary>
     public static string? Match(string name)

@@ -22,6 +22,12 @@ internal sealed class Lifecycle
     public readonly HookList Physics = new(c => c.m_physicsSlot, (c, s) => c.m_physicsSlot = s);
     public readonly HookList AfterFrame = new(c => c.m_afterFrameSlot, (c, s) => c.m_afterFrameSlot = s);
 
+    /// <summary>
+    /// Rounds of first-frame hooks and of destroys in one frame. A hook that keeps making (or
+    /// destroying) more would otherwise hold the frame forever; what is left waits for the next frame.
+    /// </summary>
+    internal const int FirstFrameRounds = 16, DestroyRounds = 8;
+
     public Lifecycle(Runtime runtime) => m_runtime = runtime;
 
     public bool InBatch => m_batches.Count > 0;
@@ -123,8 +129,13 @@ internal sealed class Lifecycle
     /// <summary>First-frame hooks of everything enabled since the last frame, including what those hooks create.</summary>
     public void RunFirstFrames()
     {
-        for (int guard = 0; guard < 16 && m_pendingStart.Count > 0; guard++)
+        for (int round = 0; m_pendingStart.Count > 0; round++)
         {
+            if (round == FirstFrameRounds)
+            {
+                m_runtime.Log.Warning($"First-frame hooks went on starting new components for {FirstFrameRounds} rounds; the last {m_pendingStart.Count} start next frame");
+                return;
+            }
             (m_pendingStart, m_startingNow) = (m_startingNow, m_pendingStart);
             for (int i = 0; i < m_startingNow.Count; i++)
             {
@@ -175,8 +186,13 @@ internal sealed class Lifecycle
     /// <summary>Completes the destroys asked for during the frame.</summary>
     public void FlushDestroys()
     {
-        for (int guard = 0; guard < 8 && (m_destroyObjects.Count > 0 || m_destroyComponents.Count > 0); guard++)
+        for (int round = 0; m_destroyObjects.Count > 0 || m_destroyComponents.Count > 0; round++)
         {
+            if (round == DestroyRounds)
+            {
+                m_runtime.Log.Warning($"Destroy hooks went on destroying more for {DestroyRounds} rounds; the last {m_destroyObjects.Count + m_destroyComponents.Count} go next frame");
+                return;
+            }
             if (m_destroyComponents.Count > 0)
             {
                 var comps = m_destroyComponents.ToArray();

@@ -209,8 +209,7 @@ public sealed class SceneObject
     /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : SceneComponent
     {
-        var copy = Instantiator.Instantiate(original.sceneObject, parent, null, null, original, out var mapped);
-        _ = copy;
+        Instantiator.Instantiate(original.sceneObject, parent, null, null, original, out var mapped);
         return (T)mapped!;
     }
 

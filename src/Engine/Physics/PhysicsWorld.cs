@@ -14,7 +14,6 @@ namespace Engine;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    readonly Runtime m_runtime;
     internal readonly World world;
     readonly LayerCollisionMatrix m_matrix = new();
     readonly List<Collider> m_colliders = new(256);
@@ -36,7 +35,6 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(Runtime runtime)
     {
-        m_runtime = runtime;
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -528,6 +526,5 @@ public sealed class PhysicsWorld : IDisposable
         m_disposed = true;
         m_contacts.Clear();
         world.Dispose();
-        _ = m_runtime;
     }
 }

@@ -21,8 +21,6 @@ public sealed class Canvas : SceneComponent
     /// <summary>Higher orders draw on top of lower ones.</summary>
     public int sortingOrder;
 
-    internal int m_registration;
-
     /// <summary>Canvas units to pixels.</summary>
     public float scaleFactor
     {

@@ -16,7 +16,6 @@ public sealed class UISystem
     readonly List<UIDrawItem> m_hitList = new(128);
     readonly List<Transform> m_chain = new(16);
     readonly PointerEventData m_event = new();
-    int m_registrations;
     int m_processedFrame = -1;
     SceneObject? m_pressObject, m_clickObject, m_dragObject;
 
@@ -39,7 +38,6 @@ public sealed class UISystem
 
     internal void AddCanvas(Canvas c)
     {
-        c.m_registration = m_registrations++;
         int i = 0;
         while (i < m_canvases.Count && m_canvases[i].sortingOrder <= c.sortingOrder) i++;
         m_canvases.Insert(i, c);

@@ -5,11 +5,14 @@ namespace Orbisk.Extensions;
 /// <summary>Random picks, shuffles, fills and shifts of arrays and lists.</summary>
 public static class CollectionExt
 {
-    static SeededRandom? s_shared;
+    static SeededRandom? s_outsideRuntime;
 
-    /// <summary>One source for every pick and shuffle not given its own; seeded once from the tick count.</summary>
+    /// <summary>
+    /// The source of every pick and shuffle not given its own: the running world's, so its seed
+    /// reproduces them whatever ran before in the process. Outside a runtime, one seeded from the tick count.
+    /// </summary>
     internal static SeededRandom Shared =>
-        s_shared ??= new SeededRandom(Runtime.TryCurrent != null ? Time.tickCount : Environment.TickCount);
+        Runtime.TryCurrent?.Random ?? (s_outsideRuntime ??= new SeededRandom(Environment.TickCount));
 
     public static T GetRandom<T>(this List<T> list) => list[Shared.Next(0, list.Count)];
     public static T GetRandom<T>(this IReadOnlyList<T> list) => list[Shared.Next(0, list.Count)];

@@ -68,11 +68,8 @@ public static class VectorExt
     /// <summary>2D form; <paramref name="z"/> is accepted so calls read like the 3D ones, and ignored.</summary>
     public static Vector2 Sub(ref this Vector2 v, float? x = null, float? y = null, float? z = null) => v = v.SubNoRef(x, y, z);
 
-    public static Vector2 SubNoRef(this Vector2 v, float? x = null, float? y = null, float? z = null)
-    {
-        _ = z;
-        return new(v.X - (x ?? 0f), v.Y - (y ?? 0f));
-    }
+    public static Vector2 SubNoRef(this Vector2 v, float? x = null, float? y = null, float? z = null) =>
+        new(v.X - (x ?? 0f), v.Y - (y ?? 0f));
 
     public static Vector3 Div(ref this Vector3 v, Vector3 by) => v = v.DivNonRef(by);
     public static Vector3 DivNonRef(this Vector3 v, Vector3 by) => v / by;

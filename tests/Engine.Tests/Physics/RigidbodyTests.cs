@@ -120,7 +120,7 @@ public class RigidbodyTests
     public void PullingTowardATipRestsOnIt()
     {
         using var s = new PhysicsScene();
-        var tip = PhysicsScene.Box(Vector3.Zero, new Vector3(0.2f, 1f, 0.2f), "tip");
+        PhysicsScene.Box(Vector3.Zero, new Vector3(0.2f, 1f, 0.2f), "tip");
         var rb = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0.5f, 1.5f, 0f), 0.25f));
         var top = new Vector3(0f, 0.75f, 0f);
 
@@ -132,7 +132,6 @@ public class RigidbodyTests
         }
 
         Assert.True(Vector3.Distance(top, rb.transform.position) < 0.01f, rb.transform.position.ToString());
-        _ = tip;
     }
 
     [Fact]

@@ -107,12 +107,12 @@ public sealed class RenderingTests : IDisposable
         e.lifetime = 0.5f; e.lifetimeSpread = 0f;
         e.Emit(80);
         Assert.Equal(50, e.particleCount);
-        float y0 = e.particles[0].position.Y;
+        float fall0 = e.particles[0].velocity.Y;
         e.speed = 0; e.speedSpread = 0;
         e.Simulate(0.2f);
         Assert.Equal(50, e.particleCount);
+        Assert.True(e.particles[0].velocity.Y < fall0, "gravity pulls the particles down");
         e.Simulate(0.4f);
         Assert.Equal(0, e.particleCount);
-        _ = y0;
     }
 }

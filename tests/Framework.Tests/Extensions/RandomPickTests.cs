@@ -59,6 +59,32 @@ public class RandomPickTests
         Assert.Equal(7, new[] { 7 }.GetRandom());
     }
 
+    /// <summary>Picks and shuffles of one seeded world, without a source of their own.</summary>
+    static int[] PicksOfAWorld(int seed)
+    {
+        using var world = new TestRuntime(seed);
+        var list = Enumerable.Range(0, 100).ToList();
+        var array = Enumerable.Range(0, 10).ToArray();
+        var picks = new List<int>();
+        for (int i = 0; i < 8; i++) picks.Add(list.GetRandom());
+        picks.Add(((IReadOnlyList<int>)list).GetRandom());
+        picks.Add(array.GetRandom());
+        array.Shuffle();
+        picks.AddRange(array);
+        return picks.ToArray();
+    }
+
+    [Fact]
+    public void Picks_without_a_source_follow_the_world_seed_whatever_ran_before()
+    {
+        var first = PicksOfAWorld(21);
+        PicksOfAWorld(5);
+        new[] { 1, 2, 3 }.GetRandom();
+        var again = PicksOfAWorld(21);
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, PicksOfAWorld(5));
+    }
+
     [Fact]
     public void NextFloat_spans_signs_and_magnitudes()
     {

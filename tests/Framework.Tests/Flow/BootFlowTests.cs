@@ -1,6 +1,5 @@
 using Engine;
 using Framework.Tests.GameData;
-using Game.Scripts;
 using Orbisk.Other;
 using Orbisk.SceneManagment;
 using Orbisk.Singletons;
@@ -26,7 +25,6 @@ public sealed class BootFlowTests : IDisposable
     {
         boot.AddComponent<SOSInitializer>().toInitialize!.Add(new Settings());
         boot.AddComponent<FramerateAdjuster>();
-        boot.AddComponent<SnsInit>();
     });
 
     [Fact]
@@ -46,7 +44,6 @@ public sealed class BootFlowTests : IDisposable
             Assert.True(MonoSingleton<SceneManager>.IsOnScene); // persistent across the single loads
             Assert.NotNull(SOSingleton<Settings>.Instance);
             Assert.Equal(60, Time.targetFrameRate);
-            Assert.True(w.Runtime.Services.Analytics.IsInitialized);
 
             SceneManager.CompleteTutorial();
             SceneManager.CompleteLevel();

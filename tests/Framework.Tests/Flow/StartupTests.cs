@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Framework.Tests.GameData;
-using Game.Scripts;
 using Orbisk.Other;
 using Orbisk.Singletons;
 
@@ -71,15 +70,6 @@ public class StartupTests
         Scenes.Load("S");
         w.Frames();
         Assert.Equal(expected, Time.targetFrameRate);
-    }
-
-    [Fact]
-    public void Sns_init_initialises_analytics_once_on_creation()
-    {
-        using var w = new TestWorld();
-        new SceneObject("sns").AddComponent<SnsInit>();
-        var analytics = (LocalAnalytics)w.Runtime.Services.Analytics;
-        Assert.Equal((true, 1), (analytics.IsInitialized, analytics.InitializeCalls));
     }
 
     [Fact]

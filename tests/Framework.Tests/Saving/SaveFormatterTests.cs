@@ -147,6 +147,24 @@ public class SaveFormatterTests
         return new object[] { inner };
     }
 
+    public static TheoryData<string> PrimitiveNames() => new(StorableTypes.Primitives.Select(p => p.systemName));
+
+    [Theory]
+    [MemberData(nameof(PrimitiveNames))]
+    public void Every_primitive_of_the_storable_list_is_accepted_and_reads_back_with_its_type(string name)
+    {
+        var primitive = StorableTypes.Primitives.Single(p => p.systemName == name);
+        var value = Convert.ChangeType(7, primitive.type, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Formatter().CanStore(primitive.type));
+        foreach (var root in new[] { value, new object?[] { value } })
+        {
+            var back = Read(Write(root));
+            Assert.True(Same(root, back), name);
+            var element = back is object?[] array ? array[0] : back;
+            Assert.Equal(primitive.type, element!.GetType());
+        }
+    }
+
     static object CycleThroughEntry()
     {
         var root = new object?[1];

@@ -169,23 +169,24 @@ internal sealed class NrbfReader
         value = null;
         if (record.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes) return false;
         string name = record.TypeName.FullName;
-        if (name is not ("System.Int32" or "System.Single" or "System.Boolean" or "System.Double" or "System.Int64")) return false;
+        if (!StorableTypes.IsPrimitiveName(name)) return false;
         ExpectMembers(record, s_primitiveMembers);
         value = PrimitiveValue(record.GetRawValue(SaveShapes.PrimitiveValueMember));
-        if (value == null || SaveShapes.PrimitiveTypeName(Code(value)) != name)
+        if (value == null || StorableTypes.SystemName(Code(value)) != name)
             throw new SaveFormatException($"the value of {name} has another type");
         return true;
     }
 
     static readonly string[] s_primitiveMembers = { SaveShapes.PrimitiveValueMember };
 
-    static NrbfPrimitiveType Code(object value) => SaveShapes.TryPrimitive(value, out var type) ? type : 0;
+    static NrbfPrimitiveType Code(object value) => StorableTypes.TryPrimitive(value, out var type) ? type : 0;
 
     static object? PrimitiveValue(object? value) => value switch
     {
         float f when !float.IsFinite(f) => throw new SaveFormatException($"a value is not a finite number ({f})"),
         double d when !double.IsFinite(d) => throw new SaveFormatException($"a value is not a finite number ({d})"),
-        null or int or float or bool or double or long or string => value,
+        null or string => value,
+        _ when StorableTypes.TryPrimitive(value, out _) => value,
         _ => throw new SaveFormatException($"unexpected primitive {value.GetType().Name}"),
     };
 

@@ -46,7 +46,7 @@ internal sealed class NrbfWriter
             output.Write(0);
 
             if (root is string text) WriteString(rootId, text);
-            else if (SaveShapes.TryPrimitive(root, out var primitive)) WritePrimitiveRoot(rootId, primitive, root);
+            else if (StorableTypes.TryPrimitive(root, out var primitive)) WritePrimitiveRoot(rootId, primitive, root);
             else
             {
                 CheckGraph(root);
@@ -140,7 +140,7 @@ internal sealed class NrbfWriter
             WriteString(m_nextId++, text);
             return;
         }
-        if (SaveShapes.TryPrimitive(value, out var primitive))
+        if (StorableTypes.TryPrimitive(value, out var primitive))
         {
             m_out.Write((byte)NrbfRecordType.MemberPrimitiveTyped);
             m_out.Write((byte)primitive);
@@ -171,7 +171,7 @@ internal sealed class NrbfWriter
 
     void Walk(object? value, int depth)
     {
-        if (value == null || value is string || SaveShapes.TryPrimitive(value, out _)) return;
+        if (value == null || value is string || StorableTypes.TryPrimitive(value, out _)) return;
         if (depth > SaveShapes.MaxDepth)
             throw new SaveFormatException($"The save graph nests deeper than {SaveShapes.MaxDepth} levels");
         if (m_walked.TryGetValue(value, out bool done))
@@ -227,7 +227,7 @@ internal sealed class NrbfWriter
     {
         m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
         m_out.Write(id);
-        m_out.Write(SaveShapes.PrimitiveTypeName(type)!);
+        m_out.Write(StorableTypes.SystemName(type)!);
         m_out.Write(1);
         m_out.Write(SaveShapes.PrimitiveValueMember);
         m_out.Write((byte)NrbfBinaryType.Primitive);
@@ -323,15 +323,8 @@ internal sealed class NrbfWriter
 
     static NrbfBinaryType MemberKind(Type fieldType, out NrbfPrimitiveType primitive)
     {
-        primitive = default;
-        if (fieldType == typeof(string)) return NrbfBinaryType.String;
-        if (fieldType == typeof(int)) primitive = NrbfPrimitiveType.Int32;
-        else if (fieldType == typeof(float)) primitive = NrbfPrimitiveType.Single;
-        else if (fieldType == typeof(bool)) primitive = NrbfPrimitiveType.Boolean;
-        else if (fieldType == typeof(double)) primitive = NrbfPrimitiveType.Double;
-        else if (fieldType == typeof(long)) primitive = NrbfPrimitiveType.Int64;
-        else return NrbfBinaryType.Object;
-        return NrbfBinaryType.Primitive;
+        if (StorableTypes.TryPrimitive(fieldType, out primitive)) return NrbfBinaryType.Primitive;
+        return fieldType == typeof(string) ? NrbfBinaryType.String : NrbfBinaryType.Object;
     }
 
     /// <summary>A later object of a class already described refers to the first one's metadata.</summary>

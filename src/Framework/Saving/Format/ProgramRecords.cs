@@ -27,7 +27,7 @@ internal static class ProgramRecords
         if (fields == null) return s_fields.GetOrAdd(type, (FieldInfo[]?)null);
         s_fields[type] = fields;
         foreach (var f in fields)
-            if (!SaveShapes.IsStorable(f.FieldType, surrogates))
+            if (!StorableTypes.IsStorable(f.FieldType, surrogates))
             {
                 s_fields[type] = null;
                 return null;

@@ -23,7 +23,7 @@ public sealed class SaveFormatter
     public IReadOnlyList<SerializationSurrogate> Surrogates => m_surrogates;
 
     /// <summary>Whether values of <paramref name="type"/> can be stored.</summary>
-    public bool CanStore(Type type) => SaveShapes.IsStorable(type, m_surrogates);
+    public bool CanStore(Type type) => StorableTypes.IsStorable(type, m_surrogates);
 
     /// <summary>Writes <paramref name="root"/> as one stream; throws <see cref="SaveFormatException"/> for a graph that cannot be stored.</summary>
     public void Serialize(Stream stream, object root) => m_writer.Write(stream, root);

@@ -39,7 +39,7 @@ public sealed class ChunkBuilder
         return start;
     }
 
-    void AddPlatform(Transform root, int index, PlatformSpec platform)
+    void AddPlatform(Transform root, int index, PlatformPlacement platform)
     {
         float depth = platform.zTo - platform.zFrom;
         var centre = new Vector3(0, platform.top - platform.thickness / 2, (platform.zFrom + platform.zTo) / 2);

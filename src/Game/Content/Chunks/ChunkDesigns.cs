@@ -12,7 +12,7 @@ public static class ChunkDesigns
     /// <summary>The farthest one pencil may stand from the next, chunk borders included: a fresh free jump's reach.</summary>
     public const float LongestGap = 4.2f;
 
-    static PlatformSpec Ground(float length, float thickness = Floor) => new(-length / 2, length / 2, 0, thickness);
+    static PlatformPlacement Ground(float length, float thickness = Floor) => new(-length / 2, length / 2, 0, thickness);
 
     public static readonly ChunkDesign[] Regular =
     [

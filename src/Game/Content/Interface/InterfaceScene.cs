@@ -52,7 +52,6 @@ public sealed class InterfaceScene
 
     public void Build(Scene scene)
     {
-        _ = scene;
         var p = new Parts { assets = new InterfaceAssets() };
         var a = m_assets;
         var t = m_texts;

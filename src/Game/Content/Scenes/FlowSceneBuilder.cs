@@ -25,7 +25,6 @@ public sealed class FlowSceneBuilder
     /// <summary>The first scene: the persistent scene manager and the start-up components.</summary>
     public void BuildBoot(Scene scene)
     {
-        _ = scene;
         var root = new SceneObject("scene_manager");
         var manager = root.AddComponent<SceneManager>();
         manager.persistent = true;
@@ -68,5 +67,5 @@ public sealed class FlowSceneBuilder
     }
 
     /// <summary>Between boot and the first level; nothing needs to happen here yet.</summary>
-    public static void BuildInitialization(Scene scene) => _ = scene;
+    public static void BuildInitialization(Scene scene) { }
 }

@@ -41,14 +41,12 @@ public sealed class LevelSceneBuilder
 
     public void BuildLevel(Scene scene)
     {
-        _ = scene;
         var looks = new[] { EnvironmentLook.Meadow, EnvironmentLook.Desert, EnvironmentLook.Dusk };
         Build(m_settings.Regular, m_settings.Bonus, SettingsLibrary.SettingsChangeRate, looks, tutorial: false);
     }
 
     public void BuildTutorial(Scene scene)
     {
-        _ = scene;
         // A change rate no level count reaches: the tutorial is never a bonus level.
         Build([m_settings.Tutorial], m_settings.Tutorial, 1 << 20, [EnvironmentLook.Tutorial], tutorial: true);
     }

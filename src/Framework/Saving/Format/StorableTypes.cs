@@ -1,0 +1,62 @@
+using Orbisk.GameData.Saving.SerializationSurrogates;
+
+namespace Orbisk.GameData.Saving.Format;
+
+/// <summary>
+/// The one list of what a save file can hold: the writer, the reader and the storable check all
+/// read it, so a type added here is written, read and accepted alike.
+/// </summary>
+internal static class StorableTypes
+{
+    /// <summary>A primitive of the format: its type, its code in the stream and its system type name.</summary>
+    public readonly record struct Primitive(Type type, NrbfPrimitiveType code, string systemName);
+
+    public static readonly Primitive[] Primitives =
+    {
+        new(typeof(int), NrbfPrimitiveType.Int32, "System.Int32"),
+        new(typeof(float), NrbfPrimitiveType.Single, "System.Single"),
+        new(typeof(bool), NrbfPrimitiveType.Boolean, "System.Boolean"),
+        new(typeof(double), NrbfPrimitiveType.Double, "System.Double"),
+        new(typeof(long), NrbfPrimitiveType.Int64, "System.Int64"),
+    };
+
+    /// <summary>The shapes the writer knows besides primitives, surrogates and program records.</summary>
+    static readonly Type[] s_containers =
+    {
+        typeof(object), typeof(string), typeof(object[]), typeof(string[]), typeof(GenericSave.MonoSaveEntry),
+    };
+
+    public static bool TryPrimitive(Type type, out NrbfPrimitiveType code)
+    {
+        foreach (var p in Primitives)
+            if (p.type == type) { code = p.code; return true; }
+        code = default;
+        return false;
+    }
+
+    public static bool TryPrimitive(object value, out NrbfPrimitiveType code) => TryPrimitive(value.GetType(), out code);
+
+    /// <summary>The system type name of a primitive written as a root, or null when the code is not one.</summary>
+    public static string? SystemName(NrbfPrimitiveType code)
+    {
+        foreach (var p in Primitives)
+            if (p.code == code) return p.systemName;
+        return null;
+    }
+
+    public static bool IsPrimitiveName(string systemName)
+    {
+        foreach (var p in Primitives)
+            if (p.systemName == systemName) return true;
+        return false;
+    }
+
+    /// <summary>Whether values of <paramref name="type"/> can be stored in a save file.</summary>
+    public static bool IsStorable(Type type, IReadOnlyList<SerializationSurrogate> surrogates)
+    {
+        if (Array.IndexOf(s_containers, type) >= 0 || TryPrimitive(type, out _)) return true;
+        for (int i = 0; i < surrogates.Count; i++)
+            if (surrogates[i].TargetType == type) return true;
+        return ProgramRecords.Fields(type, surrogates) != null;
+    }
+}
