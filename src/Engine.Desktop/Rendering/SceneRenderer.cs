@@ -277,6 +277,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
         bool shadows = m_casterCount > 0 || (shadowsEnabled && m_shadow.Available && DirectionalLight.main != null);
+        // Solids and the sky are opaque: without blending, software GL skips reading the target back.
+        Rlgl.DisableColorBlend();
         m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
         int draws = 0;
         for (int i = 0; i < m_solidCount; i++)
@@ -292,6 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam.drawSky) m_sky.Draw(cam.skyTopColor, cam.skyBottomColor);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableColorBlend();
 
         // See-through things: no depth writes, drawn after the solids, far to near.
         Rlgl.DisableDepthMask();
