@@ -75,7 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragSlope;
         uniform float shadowOn;
         uniform vec2 shadowTexel;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
         void main()
         {
@@ -84,14 +84,10 @@ internal sealed unsafe class LitShader : IDisposable
             float light = 1.0;
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
-                float z = p.z;
-                // Four taps around the point: a soft edge a few texels wide. They stay inside the
-                // map: a fetch past its border reads zero, a shadow line along the box's edge.
-                ivec2 t = clamp(ivec2(p.xy / shadowTexel), ivec2(1), textureSize(shadowMap, 0) - 2);
-                light = 0.25 * (step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, -1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, -1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, 1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, 1)).r));
+                // Filtered depth compares (each weighs the four texels around its point), a texel
+                // apart: a soft edge a few texels wide.
+                vec2 d = shadowTexel * 0.75;
+                light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + vec2(d.x, -d.y), p.z)));
             }
             finalColor = vec4(fragBase.rgb + fragLit * light, fragBase.a);
         }
