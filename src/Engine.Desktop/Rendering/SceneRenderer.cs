@@ -138,9 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    ulong key = ((unlit ? 1UL : 0UL) << 63) | ((ulong)(byte)(Math.Clamp(item.smoothness, 0f, 1f) * 255f) << 55)
-                        | ((ulong)item.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
-                    Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+                    Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, SolidKey(unlit, c, camPos, item.tint));
                 }
             }
         }
@@ -157,8 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (shadows && g.casts && lightFrustum.Sees(c, e)) AddStillCaster(gm);
             if (!seen) { culled++; continue; }
             var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
-            ulong key = ((ulong)(byte)(g.smoothness * 255f) << 55) | ((ulong)g.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
-            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, SolidKey(false, c, camPos, g.tint));
         }
         LastCulled = culled;
         LastMerged = merged;
@@ -240,6 +237,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m_casterCount == m_casters.Length) Array.Resize(ref m_casters, m_casters.Length * 2);
         m_casters[m_casterCount++] = new Caster { world = world, mesh = mesh };
     }
+
+    /// <summary>
+    /// Solids go near to far: software GL tests depth before shading, so what a nearer mesh covers
+    /// costs little. Surface changes are cheap beside the pixels saved.
+    /// </summary>
+    static ulong SolidKey(bool unlit, Vector3 center, Vector3 camPos, uint tint) =>
+        ((unlit ? 1UL : 0UL) << 63) | ((ulong)BitConverter.SingleToUInt32Bits(Vector3.DistanceSquared(center, camPos)) << 31) | (tint >> 1);
 
     static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
     {
