@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the running world from its main camera: the sun's shadow picture, the
-/// visible mesh renderers sorted by surface with the lit shader, the sky behind them, then
+/// visible mesh renderers near to far with the lit shader, the sky behind them, then
 /// see-through meshes, blob shadows, particles and lines; world-space labels come with the UI.
 /// The engine's world is left-handed; the view mirrors z into OpenGL's right-handed space, so
 /// +x stays on the right, and clockwise faces stay the front faces.
@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Vector3> m_n = new(1024);
     readonly List<Engine.Color> m_c = new(1024);
     readonly List<int> m_t = new(1536);
-    // This frame's draws: solids sorted by surface, see-through ones far to near, shadow casters.
+    // This frame's draws: solids near to far, see-through ones far to near, shadow casters.
     DrawItem[] m_solid = new DrawItem[256];
     ulong[] m_solidKeys = new ulong[256];
     int m_solidCount;
