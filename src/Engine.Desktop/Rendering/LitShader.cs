@@ -84,8 +84,8 @@ internal sealed unsafe class LitShader : IDisposable
             float light = 1.0;
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
-                // Filtered depth compares (each weighs the four texels around its point), a texel
-                // apart: a soft edge a few texels wide.
+                // Two filtered depth compares (each weighs the four texels around its point) set
+                // one and a half texels apart: a soft edge a few texels wide.
                 vec2 d = shadowTexel * 0.75;
                 light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + vec2(d.x, -d.y), p.z)));
             }
