@@ -88,6 +88,45 @@ public sealed class WindowTests
         Assert.False(Red(frame.GetPixelBottomLeft(l.X, l.Y)), "a hidden merged pencil is gone at once");
     }
 
+    /// <summary>
+    /// Bare ground seen from high up, wider than the sun's shadow box: nothing casts, so it must be
+    /// evenly lit, also along the box's edges (taps past the map's border once drew a thin line there).
+    /// </summary>
+    [DisplayFact]
+    public void Ground_with_nothing_on_it_is_lit_evenly_across_the_shadow_box_edges()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 270, Height = 480, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        Scenes.Register("bare ground", _ =>
+        {
+            var cam = new SceneObject("camera");
+            cam.transform.position = new Vector3(0, 30, 0);
+            cam.transform.rotation = VectorMath.Euler(new Vector3(90, 0, 0));
+            cam.AddComponent<Camera>().drawSky = false;
+            var sun = new SceneObject("sun");
+            sun.transform.rotation = VectorMath.Euler(new Vector3(55, 30, 0));
+            sun.AddComponent<DirectionalLight>();
+            var ground = new SceneObject("ground");
+            ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Plane(400, 400);
+            ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.6f, 0.6f, 0.6f));
+        });
+        Scenes.Load("bare ground");
+        window.RenderFrame();
+        var frame = window.RenderFrame();
+
+        float min = 1, max = 0;
+        for (int y = 0; y < frame.height; y++)
+            for (int x = 0; x < frame.width; x++)
+            {
+                float g = frame.GetPixel(x, y).g;
+                min = MathF.Min(min, g);
+                max = MathF.Max(max, g);
+            }
+        Assert.True(min > 0.3f, $"the ground is lit: darkest {min}");
+        Assert.True(max - min < 0.03f, $"evenly: {min}..{max}");
+    }
+
     [DisplayFact]
     public void A_mesh_rebuilt_every_frame_settles_into_one_buffer()
     {

@@ -22,6 +22,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 normalMatrix;
         uniform mat4 lightViewProj;
         uniform float normalOffset;
+        uniform float shadowBiasUnit;
         uniform vec4 tint;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -47,9 +48,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             // Looked up a little off the surface, so faces the light grazes do not shadow themselves.
             vec4 lp = lightViewProj * vec4(wp.xyz + n * normalOffset, 1.0);
-            fragLightPos = lp.xyz * 0.5 + 0.5;
             vec3 l = -lightDir;
             float diff = max(dot(n, l), 0.0);
+            // Slope-scaled bias, worked out here rather than per pixel: the taps sit a texel aside,
+            // where a tilted face is that much nearer the sun.
+            float tanA = clamp(sqrt(1.0 - diff * diff) / max(diff, 0.05), 0.0, 6.0);
+            fragLightPos = lp.xyz * 0.5 + 0.5;
+            fragLightPos.z -= shadowBiasUnit * (0.6 + 1.6 * tanA);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPos - wp.xyz);
             vec3 h = normalize(l + v);
@@ -70,8 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragSlope;
         uniform float shadowOn;
         uniform vec2 shadowTexel;
-        uniform float shadowBiasUnit;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
         void main()
         {
@@ -80,15 +84,10 @@ internal sealed unsafe class LitShader : IDisposable
             float light = 1.0;
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
-                // Slope-scaled: the taps sit a texel aside, where a tilted face is that much nearer the sun.
-                float tanA = clamp(sqrt(1.0 - fragSlope * fragSlope) / max(fragSlope, 0.05), 0.0, 6.0);
-                float z = p.z - shadowBiasUnit * (0.6 + 1.6 * tanA);
-                // Four taps around the point: a soft edge a few texels wide.
-                ivec2 t = ivec2(p.xy / shadowTexel);
-                light = 0.25 * (step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, -1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, -1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(1, 1)).r)
-                    + step(z, texelFetchOffset(shadowMap, t, 0, ivec2(-1, 1)).r));
+                // Two filtered depth compares (each weighs the four texels around its point) set
+                // one and a half texels apart: a soft edge a few texels wide.
+                vec2 d = shadowTexel * 0.75;
+                light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + vec2(d.x, -d.y), p.z)));
             }
             finalColor = vec4(fragBase.rgb + fragLit * light, fragBase.a);
         }

@@ -5,7 +5,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene of the running world from its main camera: the sun's shadow picture, the
-/// visible mesh renderers sorted by surface with the lit shader, the sky behind them, then
+/// visible mesh renderers near to far with the lit shader, the sky behind them, then
 /// see-through meshes, blob shadows, particles and lines; world-space labels come with the UI.
 /// The engine's world is left-handed; the view mirrors z into OpenGL's right-handed space, so
 /// +x stays on the right, and clockwise faces stay the front faces.
@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Vector3> m_n = new(1024);
     readonly List<Engine.Color> m_c = new(1024);
     readonly List<int> m_t = new(1536);
-    // This frame's draws: solids sorted by surface, see-through ones far to near, shadow casters.
+    // This frame's draws: solids near to far, see-through ones far to near, shadow casters.
     DrawItem[] m_solid = new DrawItem[256];
     ulong[] m_solidKeys = new ulong[256];
     int m_solidCount;
@@ -138,9 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    ulong key = ((unlit ? 1UL : 0UL) << 63) | ((ulong)(byte)(Math.Clamp(item.smoothness, 0f, 1f) * 255f) << 55)
-                        | ((ulong)item.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
-                    Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+                    Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, SolidKey(unlit, c, camPos, item.tint));
                 }
             }
         }
@@ -157,8 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (shadows && g.casts && lightFrustum.Sees(c, e)) AddStillCaster(gm);
             if (!seen) { culled++; continue; }
             var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
-            ulong key = ((ulong)(byte)(g.smoothness * 255f) << 55) | ((ulong)g.tint << 23) | (gm.VaoId & 0x7FFFFFUL);
-            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, key);
+            Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, SolidKey(false, c, camPos, g.tint));
         }
         LastCulled = culled;
         LastMerged = merged;
@@ -241,6 +238,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_casters[m_casterCount++] = new Caster { world = world, mesh = mesh };
     }
 
+    /// <summary>
+    /// Solids go near to far: software GL tests depth before shading, so what a nearer mesh covers
+    /// costs little. Surface changes are cheap beside the pixels saved.
+    /// </summary>
+    static ulong SolidKey(bool unlit, Vector3 center, Vector3 camPos, uint tint) =>
+        ((unlit ? 1UL : 0UL) << 63) | ((ulong)BitConverter.SingleToUInt32Bits(Vector3.DistanceSquared(center, camPos)) << 31) | (tint >> 1);
+
     static void Add(ref DrawItem[] items, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
     {
         if (count == items.Length)
@@ -277,6 +281,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
         bool shadows = m_casterCount > 0 || (shadowsEnabled && m_shadow.Available && DirectionalLight.main != null);
+        // Solids and the sky are opaque: without blending, software GL skips reading the target back.
+        Rlgl.DisableColorBlend();
         m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
         int draws = 0;
         for (int i = 0; i < m_solidCount; i++)
@@ -292,6 +298,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam.drawSky) m_sky.Draw(cam.skyTopColor, cam.skyBottomColor);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableColorBlend();
 
         // See-through things: no depth writes, drawn after the solids, far to near.
         Rlgl.DisableDepthMask();

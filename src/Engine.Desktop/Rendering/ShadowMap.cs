@@ -73,6 +73,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.TextureParameters(depth, 0x2802 /* wrap s */, 0x812F /* clamp to edge */);
         Rlgl.TextureParameters(depth, 0x2803 /* wrap t */, 0x812F);
+        // Read with depth compares and bilinear weights: one lookup gives a four-texel soft test.
+        Rlgl.TextureParameters(depth, 0x2800 /* mag filter */, 0x2601 /* linear */);
+        Rlgl.TextureParameters(depth, 0x2801 /* min filter */, 0x2601);
+        Rlgl.EnableTexture(depth);
+        TexParameteri(0x0DE1 /* 2D */, 0x884C /* compare mode */, 0x884E /* compare ref to texture */);
+        TexParameteri(0x0DE1, 0x884D /* compare func */, 0x0203 /* lequal */);
+        Rlgl.DisableTexture();
         return ok;
     }
 
@@ -159,6 +166,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     // The binding offers no arguments for it; raylib's own takes the two rectangles and the buffers.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
+    static extern void TexParameteri(int target, int name, int value);
 
     void Free()
     {

@@ -23,6 +23,8 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     public AudioEvent? m_sharpen;
     /// <summary>The player reaches the finish pencil.</summary>
     public AudioEvent? m_finishSound;
+    /// <summary>The sharpener stops on the finish pencil.</summary>
+    public AudioEvent? m_finishPop;
     /// <summary>A ring collected on a leap.</summary>
     public AudioEvent? m_coinSound;
     /// <summary>The sharpener bites onto a pencil.</summary>
@@ -43,6 +45,7 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     public static void PlaySharpenSound() => PlaySound(Live()?.m_sharpen);
     public static void PlayRingPickupSound() => PlaySound(Live()?.m_coinSound);
     public static void PlayFinishSound() => PlaySound(Live()?.m_finishSound);
+    public static void PlayFinishPopSound() => PlaySound(Live()?.m_finishPop);
     public static void PlayLandSound() => PlaySound(Live()?.m_land);
     public static void PlayFallSound() => PlaySound(Live()?.m_fall);
     public static void PlayCoinArriveSound() => PlaySound(Live()?.m_coinArrive);

@@ -36,6 +36,29 @@ public sealed class FinishTests
     }
 
     [Fact]
+    public void Stopping_pops_the_sharpener_and_throws_sparks_where_it_stopped()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        var rest = player.Model.localScale;
+        w.Input.Press();
+        w.Frames(3);
+        Assert.False(finish.FinishStarted);
+
+        var burst = finish.m_popBurst!;
+        Assert.True(burst.particleCount > 0, "sparks thrown");
+        Assert.True(Vector3.Distance(burst.transform.position, player.transform.position) < 0.5f, "where the sharpener stopped");
+        float peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Frames(1);
+            peak = MathF.Max(peak, player.Model.localScale.Y / rest.Y);
+        }
+        Assert.True(peak > 1.2f, $"the sharpener swells: {peak}");
+        Assert.Equal(rest, player.Model.localScale);
+    }
+
+    [Fact]
     public void Never_holding_eats_everything_and_ends_on_the_static_base()
     {
         using var w = new PlayerWorld();

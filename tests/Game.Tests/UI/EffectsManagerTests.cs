@@ -40,6 +40,7 @@ public class EffectsManagerTests
                 m_flip = Sfx("flip"),
                 m_sharpen = Sfx("sharpen"),
                 m_finishSound = Sfx("finish"),
+                m_finishPop = Sfx("pop"),
                 m_coinSound = Sfx("coin"),
             });
             return Manager;
@@ -59,6 +60,7 @@ public class EffectsManagerTests
         EffectsManager.PlaySharpenSound();
         EffectsManager.PlayRingPickupSound();
         EffectsManager.PlayFinishSound();
+        EffectsManager.PlayFinishPopSound();
         EffectsManager.PlaySound(extra);
     }
 
@@ -77,7 +79,7 @@ public class EffectsManagerTests
         PlayEverything(EffectsWorld.Sfx("coins"));
 
         Assert.Equal(vibration ? new[] { HapticStrength.Light, HapticStrength.Medium, HapticStrength.Heavy } : Array.Empty<HapticStrength>(), w.Haptics.Pulses);
-        Assert.Equal(sound ? new[] { "flip", "sharpen", "coin", "finish", "coins" } : Array.Empty<string>(), w.Played);
+        Assert.Equal(sound ? new[] { "flip", "sharpen", "coin", "finish", "pop", "coins" } : Array.Empty<string>(), w.Played);
     }
 
     [Fact]

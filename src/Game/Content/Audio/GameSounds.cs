@@ -36,6 +36,17 @@ public static class GameSounds
         return new AudioClip("finish", SoundSynth.Normalize(b, 0.7f), SoundSynth.SampleRate);
     }
 
+    /// <summary>The sharpener stops on the finish pencil: a round pop with a short sparkle on top.</summary>
+    public static AudioClip FinishPop()
+    {
+        var b = SoundSynth.Buffer(0.4f);
+        SoundSynth.Tone(b, 0f, 0.14f, 260f, 620f, 0.6f, 0.002f, 0.3f);
+        SoundSynth.Noise(b, 0f, 0.05f, 2600f, 0.5f, p => (1f - p) * (1f - p), 43);
+        SoundSynth.Tone(b, 0.06f, 0.3f, 1567.98f, 1567.98f, 0.25f, 0.002f, 0.45f);
+        SoundSynth.Tone(b, 0.1f, 0.28f, 2093f, 2093f, 0.2f, 0.002f, 0.45f);
+        return new AudioClip("finish_pop", SoundSynth.Normalize(b, 0.7f), SoundSynth.SampleRate);
+    }
+
     public static AudioClip RingPickup()
     {
         var b = SoundSynth.Buffer(0.35f);
@@ -116,7 +127,7 @@ public static class GameSounds
 
     /// <summary>Every clip the game synthesises (for the offline check).</summary>
     public static AudioClip[] All() =>
-        [Flip(), Sharpen(0), Sharpen(1), Sharpen(2), Finish(), RingPickup(), Land(), Fall(), Click(), CoinArrive(), LevelStart(), Music()];
+        [Flip(), Sharpen(0), Sharpen(1), Sharpen(2), Finish(), FinishPop(), RingPickup(), Land(), Fall(), Click(), CoinArrive(), LevelStart(), Music()];
 
     public static AudioEvent LandEvent() => Event("land_sound", [Land()], 0.6f, 0.75f, 0.9f, 1.1f);
     public static AudioEvent FallEvent() => Event("fall_sound", [Fall()], 0.7f, 0.8f, 1f, 1f);
@@ -129,6 +140,7 @@ public static class GameSounds
     public static AudioEvent FinishEvent() => Event("finish_sound", [Finish()], 0.9f, 1f, 1f, 1f);
     /// <summary>A bonus level's start: the finish chime, higher.</summary>
     public static AudioEvent BonusEvent() => Event("bonus_sound", [Finish()], 0.9f, 1f, 1.26f, 1.3f);
+    public static AudioEvent FinishPopEvent() => Event("finish_pop_sound", [FinishPop()], 0.85f, 0.95f, 0.98f, 1.02f);
     public static AudioEvent RingPickupEvent() => Event("coin_sound", [RingPickup()], 0.85f, 1f, 0.97f, 1.05f);
 
     static AudioEvent Event(string name, AudioClip[] clips, float v0, float v1, float p0, float p1)

@@ -72,7 +72,29 @@ public static class FinishTemplates
         var low = new SceneObject("ascend_low", root.transform);
         low.transform.localPosition = new Vector3(0f, top.Y, -3.5f);
         finish.m_playerAscendMediums = [high.transform, low.transform];
+        finish.m_popBurst = BuildPopBurst(root.transform);
         return finish;
+    }
+
+    /// <summary>The stop's sparks: a ring of gold and segment colours thrown out and up, falling as they fade.</summary>
+    static ParticleEmitter BuildPopBurst(Transform parent)
+    {
+        var o = new SceneObject("finish_pop", parent);
+        var e = o.AddComponent<ParticleEmitter>();
+        e.maxParticles = 80;
+        e.burstCount = 70;
+        e.coneAngle = 180f;
+        e.speed = 6f;
+        e.speedSpread = 2.5f;
+        e.lifetime = 0.8f;
+        e.lifetimeSpread = 0.2f;
+        e.drag = 2f;
+        e.gravity = new Vector3(0f, -7f, 0f);
+        e.startSize = 0.22f;
+        e.endSize = 0.05f;
+        e.startColor = new Color(1f, 0.88f, 0.25f, 1f);
+        e.endColor = new Color(1f, 0.45f, 0.15f, 0f);
+        return e;
     }
 
     static Scripts.FinishPencil BuildPencil(Transform parent)

@@ -42,6 +42,7 @@ public sealed class FlowSceneBuilder
         effects.m_flip = GameSounds.FlipEvent();
         effects.m_sharpen = GameSounds.SharpenEvent();
         effects.m_finishSound = GameSounds.FinishEvent();
+        effects.m_finishPop = GameSounds.FinishPopEvent();
         effects.m_coinSound = GameSounds.RingPickupEvent();
         effects.m_land = GameSounds.LandEvent();
         effects.m_fall = GameSounds.FallEvent();

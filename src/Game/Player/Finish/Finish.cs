@@ -40,6 +40,11 @@ public sealed class Finish : SceneComponent
     public EventReference m_gameEnded = new();
     public int[] m_mulipliersOptions = Array.Empty<int>();
     public Color[] m_colorsOptions = Array.Empty<Color>();
+    /// <summary>Sparks thrown where the sharpener stops.</summary>
+    public ParticleEmitter? m_popBurst;
+    /// <summary>How far the sharpener swells in the stop's pop, and for how long.</summary>
+    public float m_popScale = 1.4f;
+    public float m_popDuration = 0.35f;
     PlayerController? m_player;
     bool m_finishStarted;
 
@@ -113,12 +118,30 @@ public sealed class Finish : SceneComponent
         m_raiseEnd.Invoke();
     }
 
+    /// <summary>The stop's pop: the sharpener swells and settles, sparks fly, a pop sounds.</summary>
+    void Pop(PlayerController player)
+    {
+        EffectsManager.PlayFinishPopSound();
+        EffectsManager.PlayHaptic(HapticStrength.Medium);
+        if (m_popBurst != null)
+        {
+            m_popBurst.transform.position = player.transform.position;
+            m_popBurst.Burst();
+        }
+        var model = player.Model;
+        var rest = model.localScale;
+        float swell = m_popScale - 1f;
+        Tweens.Value(0f, 1f, m_popDuration, t => model.localScale = rest * (1f + swell * MathF.Sin(MathF.PI * t) * (1f - 0.5f * t)))
+            .OnComplete(() => model.localScale = rest);
+    }
+
     public void EndGame()
     {
         m_finishStarted = false;
         var player = m_player;
         float multiplier = m_pencil.CurrentSegment.multiplier;
         player?.EndGame(multiplier);
+        if (player != null) Pop(player);
         m_player = null;
         m_finishMultiplier.Value = multiplier;
         m_gameEnded.Invoke();
