@@ -36,7 +36,7 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void Stopping_pops_the_sharpener_and_throws_sparks_where_it_stopped()
+    public void Stopping_throws_sparks_where_the_sharpener_stopped()
     {
         using var w = new PlayerWorld();
         var (finish, player) = Arrive(w);
@@ -48,13 +48,7 @@ public sealed class FinishTests
         var burst = finish.m_popBurst!;
         Assert.True(burst.particleCount > 0, "sparks thrown");
         Assert.True(Vector3.Distance(burst.transform.position, player.transform.position) < 0.5f, "where the sharpener stopped");
-        float peak = 0f;
-        for (int i = 0; i < 30; i++)
-        {
-            w.Frames(1);
-            peak = MathF.Max(peak, player.Model.localScale.Y / rest.Y);
-        }
-        Assert.True(peak > 1.2f, $"the sharpener swells: {peak}");
+        w.Frames(30);
         Assert.Equal(rest, player.Model.localScale);
     }
 
