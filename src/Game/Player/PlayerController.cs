@@ -101,9 +101,6 @@ public sealed class PlayerController : SceneComponent
 
     public T? GetModule<T>() where T : class => GetComponent<T>();
 
-    /// <summary>Gold sparks thrown out when the ring is caught.</summary>
-    public ParticleEmitter? m_ringBurst;
-
     protected override void OnFrame()
     {
         // Jumps recover only with something under the sharpener: taps in the air use them up until
@@ -121,7 +118,6 @@ public sealed class PlayerController : SceneComponent
         {
             EffectsManager.PlayHaptic(HapticStrength.Medium);
             EffectsManager.PlayRingPickupSound();
-            m_ringBurst?.Burst();
             m_modules.flipper.Flip();
             return;
         }

@@ -111,13 +111,15 @@ public static class PencilTemplates
         // One burst per pencil: a pool of that size is all it ever uses.
         emitter.maxParticles = emitter.burstCount;
         emitter.coneAngle = 180f;
-        emitter.speed = 3.5f;
-        emitter.speedSpread = 1.5f;
-        emitter.lifetime = 0.7f;
-        emitter.gravity = new Vector3(0f, -4f, 0f);
-        emitter.startSize = 0.13f;
-        emitter.endSize = 0.02f;
-        emitter.startColor = new Color(1f, 0.9f, 0.3f, 1f);
+        emitter.speed = 4.5f;
+        emitter.speedSpread = 2f;
+        emitter.lifetime = 0.6f;
+        emitter.lifetimeSpread = 0.15f;
+        emitter.drag = 2.5f;
+        emitter.gravity = new Vector3(0f, -6f, 0f);
+        emitter.startSize = 0.16f;
+        emitter.endSize = 0.04f;
+        emitter.startColor = new Color(1f, 0.88f, 0.25f, 1f);
         emitter.endColor = new Color(1f, 0.6f, 0.1f, 0f);
         // Switched on by the pickup: enabling it fills its pool, and most rings are never taken.
         emitter.enabled = false;

@@ -65,7 +65,6 @@ public static class PlayerTemplates
         modules.flipper = BuildFlipper(root);
         modules.scaler = BuildScaler(root);
         modules.cameraDirector = BuildCameraDirector(root);
-        controller.m_ringBurst = BuildRingBurst(root);
         return controller;
     }
 
@@ -115,28 +114,6 @@ public static class PlayerTemplates
         s.m_particles.emitter = emitter;
         s.m_particles.emissionAmount = PlayerTuning.ParticlesPerStep();
         return s;
-    }
-
-    /// <summary>A ring caught: a quick spray of gold sparks all round, falling as they fade.</summary>
-    static ParticleEmitter BuildRingBurst(SceneObject root)
-    {
-        var burst = new SceneObject("ring_burst", root.transform);
-        burst.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        var e = burst.AddComponent<ParticleEmitter>();
-        e.maxParticles = 64;
-        e.burstCount = 40;
-        e.coneAngle = 180f;
-        e.speed = 4.5f;
-        e.speedSpread = 2f;
-        e.lifetime = 0.55f;
-        e.lifetimeSpread = 0.15f;
-        e.drag = 2.5f;
-        e.gravity = new Vector3(0f, -6f, 0f);
-        e.startSize = 0.16f;
-        e.endSize = 0.04f;
-        e.startColor = new Color(1f, 0.85f, 0.2f, 1f);
-        e.endColor = new Color(1f, 0.6f, 0.1f, 0f);
-        return e;
     }
 
     static FlipperModule BuildFlipper(SceneObject root)
