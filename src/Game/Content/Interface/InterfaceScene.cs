@@ -48,9 +48,7 @@ public sealed class InterfaceScene
     /// <summary>The parts of the interface built last.</summary>
     public Parts? Built { get; private set; }
 
-    public static void Build(Scene scene, ContentAssets assets) => new InterfaceScene(assets).Build(scene);
-
-    public void Build(Scene scene)
+    public void Build()
     {
         var p = new Parts { assets = new InterfaceAssets() };
         var a = m_assets;
