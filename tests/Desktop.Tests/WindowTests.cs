@@ -38,7 +38,7 @@ public sealed class WindowTests
         window.Attach(rt, withAudio: false);
         var red = new Color(0.85f, 0.1f, 0.1f);
         var at = new Vector3(1.2f, 1f, 0f);   // to the camera's right
-        Scenes.Register("window test", _ => BuildScene(at, red));
+        Scenes.Register("window test", () => BuildScene(at, red));
         Scenes.Load("window test");
         window.RenderFrame();
         var frame = window.RenderFrame();
@@ -66,7 +66,7 @@ public sealed class WindowTests
         window.Attach(rt, withAudio: false);
         var right = new Vector3(1.2f, 1f, 0f);
         var left = new Vector3(-1.2f, 1f, 0f);
-        Scenes.Register("batch test", _ => BuildScene(right, new Color(0.85f, 0.1f, 0.1f)));
+        Scenes.Register("batch test", () => BuildScene(right, new Color(0.85f, 0.1f, 0.1f)));
         Scenes.Load("batch test");
         FrameCapture frame = window.RenderFrame();
         for (int i = 0; i < 40; i++) frame = window.RenderFrame();
@@ -98,7 +98,7 @@ public sealed class WindowTests
         using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
         using var window = DesktopWindow.Open(new DesktopOptions { Width = 270, Height = 480, MaxFps = 0 }, hidden: true);
         window.Attach(rt, withAudio: false);
-        Scenes.Register("bare ground", _ =>
+        Scenes.Register("bare ground", () =>
         {
             var cam = new SceneObject("camera");
             cam.transform.position = new Vector3(0, 30, 0);
@@ -134,7 +134,7 @@ public sealed class WindowTests
         using var window = DesktopWindow.Open(new DesktopOptions { Width = 200, Height = 300, MaxFps = 0 }, hidden: true);
         window.Attach(rt, withAudio: false);
         var mesh = new Mesh("growing");
-        Scenes.Register("growing", _ =>
+        Scenes.Register("growing", () =>
         {
             BuildScene(new Vector3(0, 1, 0), Color.Red);
             var g = new SceneObject("strip");
@@ -175,7 +175,7 @@ public sealed class WindowTests
     {
         using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
         PauseRecorder? recorder = null;
-        Scenes.Register("pausing", _ =>
+        Scenes.Register("pausing", () =>
         {
             BuildScene(new Vector3(0, 1, 0), Color.Red);
             recorder = new SceneObject("recorder").AddComponent<PauseRecorder>();

@@ -32,7 +32,7 @@ public class LevelGenBenchmarks
         var settings = new SettingsLibrary(chunks).Regular[0];
         settings.m_lengthInChunks = Curve.Constant(0, 1, 40);
         settings.m_elevationChunksSpawnrate = Curve.Constant(0, 1, 2);
-        m_runtime.Scenes.Register("bench", _ =>
+        m_runtime.Scenes.Register("bench", () =>
         {
             m_generator = new SceneObject("generator").AddComponent<LevelGenerator>();
             m_generator.m_finish = new SceneObject("finish_anchor").transform;

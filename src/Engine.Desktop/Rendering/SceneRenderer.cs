@@ -99,6 +99,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightFrustum = Frustum.From(m_shadow.lightViewProj);
         }
         var camPos = cam.transform.position;
+        int culled = SortRenderers(cam, camPos, frustum, lightFrustum, shadows);
+        culled += SortBatches(camPos, frustum, lightFrustum, shadows);
+        LastCulled = culled;
+        Array.Sort(m_solidKeys, m_solid, 0, m_solidCount);
+        Array.Sort(m_clearKeys, m_clear, 0, m_clearCount);
+        LastShadowDrawCalls = 0;
+        if (shadows) DrawShadowPicture(width, height);
+    }
+
+    /// <summary>
+    /// Puts each mesh renderer into the batcher, the solid or see-through list and the shadow
+    /// casters, or culls it; returns how many were culled.
+    /// </summary>
+    int SortRenderers(Engine.Camera cam, Vector3 camPos, in Frustum frustum, in Frustum lightFrustum, bool shadows)
+    {
         var sight = cam.keepInSight;
         var sightPoint = sight != null ? sight.position : default;
         int culled = 0, merged = 0;
@@ -143,6 +158,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         m_batcher.EndFrame();
+        LastMerged = merged;
+        return culled;
+    }
+
+    /// <summary>Puts each merged batch into the solid list and the sun's still casters, or culls it; returns how many were culled.</summary>
+    int SortBatches(Vector3 camPos, in Frustum frustum, in Frustum lightFrustum, bool shadows)
+    {
+        int culled = 0;
         var groups = m_batcher.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
@@ -157,12 +180,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = new DrawItem { world = Matrix4x4.Identity, mesh = gm, tint = g.tint, smoothness = g.smoothness, unlit = false };
             Add(ref m_solid, ref m_solidKeys, ref m_solidCount, item, SolidKey(false, c, camPos, g.tint));
         }
-        LastCulled = culled;
-        LastMerged = merged;
-        Array.Sort(m_solidKeys, m_solid, 0, m_solidCount);
-        Array.Sort(m_clearKeys, m_clear, 0, m_clearCount);
-        LastShadowDrawCalls = 0;
-        if (!shadows) return;
+        return culled;
+    }
+
+    /// <summary>The sun's shadow picture: the merged batches only when their still picture must be redrawn, then the live casters.</summary>
+    void DrawShadowPicture(int width, int height)
+    {
         int draws = 0;
         if (m_shadow.StillDirty)
         {
@@ -272,45 +295,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
         var viewProj = view * proj;
         var camPos = cam.transform.position;
-        var camRot = cam.transform.rotation;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetMatrices(view, proj);
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
         bool shadows = m_casterCount > 0 || (shadowsEnabled && m_shadow.Available && DirectionalLight.main != null);
+        int draws = DrawSolids(camPos, viewProj, shadows);
+
+        // The sky fills only what the solids left uncovered, at the far plane.
+        if (cam.drawSky) m_sky.Draw(cam.skyTopColor, cam.skyBottomColor);
+        SetMatrices(view, proj);
+        Rlgl.EnableColorBlend();
+
+        // See-through things: no depth writes, drawn after the solids, far to near.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BeginLit(camPos, viewProj, shadows);
+        draws += DrawSeeThrough();
+        draws += DrawBlobShadows(reg, shadows);
+        draws += DrawParticles(reg, cam.transform.rotation, camPos);
+        draws += DrawLines(reg, camPos);
+        m_lit.End();
+        LastDrawCalls = draws;
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+
+        m_meshes.EndFrame();
+        if (m_frame % 120 == 0) DropDynamic(reg);
+    }
+
+    static void SetMatrices(in Matrix4x4 view, in Matrix4x4 proj)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    void BeginLit(Vector3 camPos, in Matrix4x4 viewProj, bool shadows) =>
+        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
+
+    /// <summary>The solids, near to far; returns the draws.</summary>
+    int DrawSolids(Vector3 camPos, in Matrix4x4 viewProj, bool shadows)
+    {
         // Solids and the sky are opaque: without blending, software GL skips reading the target back.
         Rlgl.DisableColorBlend();
-        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
-        int draws = 0;
+        BeginLit(camPos, viewProj, shadows);
         for (int i = 0; i < m_solidCount; i++)
         {
             ref readonly var d = ref m_solid[i];
             m_lit.SetSurface(d.tint, d.smoothness, d.unlit);
             m_lit.Draw(d.mesh, d.world);
         }
-        draws += m_solidCount;
         m_lit.End();
+        return m_solidCount;
+    }
 
-        // The sky fills only what the solids left uncovered, at the far plane.
-        if (cam.drawSky) m_sky.Draw(cam.skyTopColor, cam.skyBottomColor);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableColorBlend();
-
-        // See-through things: no depth writes, drawn after the solids, far to near.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        m_lit.Begin(DirectionalLight.main, camPos, viewProj, m_shadow.lightViewProj, shadows ? m_shadow.Texture : 0, ShadowMap.Size, m_shadow.TexelWorld);
+    /// <summary>The see-through meshes, far to near, in the lit pass already begun; returns the draws.</summary>
+    int DrawSeeThrough()
+    {
         for (int i = 0; i < m_clearCount; i++)
         {
             ref readonly var d = ref m_clear[i];
             m_lit.SetSurface(d.tint, d.smoothness, d.unlit);
             m_lit.Draw(d.mesh, d.world);
         }
-        draws += m_clearCount;
+        return m_clearCount;
+    }
+
+    /// <summary>
+    /// A soft disc on the ground under each blob shadow, fainter and wider the higher its owner is;
+    /// with the sun's shadow picture on, only those kept with it. Returns the draws.
+    /// </summary>
+    int DrawBlobShadows(RenderRegistry reg, bool shadows)
+    {
+        int draws = 0;
         var blobs = reg.blobShadows;
         for (int i = 0; i < blobs.Count; i++)
         {
@@ -326,7 +387,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_lit.Draw(disc, world);
             draws++;
         }
+        return draws;
+    }
 
+    /// <summary>Each emitter's particles as camera-facing quads in one mesh; returns the draws.</summary>
+    int DrawParticles(RenderRegistry reg, Quaternion camRot, Vector3 camPos)
+    {
+        int draws = 0;
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var emitters = reg.particleEmitters;
@@ -338,6 +405,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BuildParticles(e, right, up, camPos, mesh);
             draws += DrawUnlit(mesh);
         }
+        return draws;
+    }
+
+    /// <summary>Each line as a strip facing the camera; returns the draws.</summary>
+    int DrawLines(RenderRegistry reg, Vector3 camPos)
+    {
+        int draws = 0;
         var lines = reg.lineRenderers;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -347,15 +421,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             BuildLine(l, camPos, mesh);
             draws += DrawUnlit(mesh);
         }
-        m_lit.End();
-        LastDrawCalls = draws;
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-
-        m_meshes.EndFrame();
-        if (m_frame % 120 == 0) DropDynamic(reg);
+        return draws;
     }
 
     int DrawUnlit(Engine.Mesh mesh)

@@ -8,7 +8,7 @@ namespace Engine;
 public sealed class SceneDirector
 {
     readonly Runtime m_runtime;
-    readonly List<(string name, Action<Scene> build)> m_registry = new();
+    readonly List<(string name, Action build)> m_registry = new();
     readonly List<Scene> m_loaded = new();
     readonly List<(string name, LoadSceneMode mode)> m_requests = new();
     readonly Scene m_persistent;
@@ -27,7 +27,12 @@ public sealed class SceneDirector
         m_persistent = new Scene("KeepAcrossLoads", -1) { IsPersistent = true, isLoaded = true };
     }
 
-    public void Register(string name, Action<Scene> build)
+    /// <summary>
+    /// Names a scene and the code that builds it. The build takes no scene: every object it makes at
+    /// the root joins the scene being loaded (see <see cref="SceneForNewObject"/>), and
+    /// <see cref="KeepAcrossLoads"/> takes one out of it.
+    /// </summary>
+    public void Register(string name, Action build)
     {
         if (m_registry.Any(r => r.name == name)) throw new InvalidOperationException($"Scene '{name}' is registered twice");
         m_registry.Add((name, build));
@@ -78,7 +83,10 @@ public sealed class SceneDirector
         m_persistent.AddRoot(root);
     }
 
-    /// <summary>Where an object made now at the root belongs.</summary>
+    /// <summary>
+    /// Where an object made now at the root belongs: the scene being built while a build runs,
+    /// otherwise the active scene (a first one is made if there is none).
+    /// </summary>
     internal Scene? SceneForNewObject => m_building ?? m_active ?? EnsureRuntimeScene();
 
     Scene EnsureRuntimeScene()
@@ -113,7 +121,7 @@ public sealed class SceneDirector
         lc.BeginBatch();
         var previousBuilding = m_building;
         m_building = scene;
-        try { m_registry[index].build(scene); }
+        try { m_registry[index].build(); }
         catch (Exception e) { m_runtime.ReportException(e, $"scene {name}", "build"); }
         finally { m_building = previousBuilding; }
         scene.isLoaded = true;
@@ -182,7 +190,8 @@ public sealed class SceneDirector
 public static class Scenes
 {
     static SceneDirector D => Runtime.Current.Scenes;
-    public static void Register(string name, Action<Scene> build) => D.Register(name, build);
+    /// <summary>Names a scene and its build; what the build makes at the root joins the scene being loaded.</summary>
+    public static void Register(string name, Action build) => D.Register(name, build);
     public static void Load(string name, LoadSceneMode mode = LoadSceneMode.Single) => D.Load(name, mode);
     public static void Load(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => D.Load(buildIndex, mode);
     public static Scene? activeScene => D.activeScene;

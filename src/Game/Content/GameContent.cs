@@ -52,8 +52,9 @@ public sealed class GameContent
         var levels = new LevelSceneBuilder(assets, playerSide, settings, environments, m_facts) { InterfaceLoadsNextLevel = true };
         var flow = new FlowSceneBuilder(assets, m_facts);
 
+        // Each build runs while its scene loads; what it makes joins that scene.
         runtime.Scenes.Register(SceneNames.Boot, flow.BuildBoot);
-        runtime.Scenes.Register(SceneNames.UI, scene => InterfaceScene.Build(scene, assets));
+        runtime.Scenes.Register(SceneNames.UI, new InterfaceScene(assets).Build);
         runtime.Scenes.Register(SceneNames.Initialization, FlowSceneBuilder.BuildInitialization);
         runtime.Scenes.Register(SceneNames.Tutorial, levels.BuildTutorial);
         runtime.Scenes.Register(SceneNames.Level, levels.BuildLevel);

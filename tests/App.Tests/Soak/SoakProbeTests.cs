@@ -13,7 +13,7 @@ public class SoakProbeTests
         public string FirstScene => "Level";
         public int LevelsCompleted { get; private set; }
 
-        public void Register(Runtime runtime) => runtime.Scenes.Register("Level", _ =>
+        public void Register(Runtime runtime) => runtime.Scenes.Register("Level", () =>
         {
             for (int i = 0; i < 5; i++) new SceneObject($"pencil {i}");
             new SceneObject("finish").AddComponent<Finish>().done = () =>

@@ -129,6 +129,8 @@ public sealed class ScreensInTheWindowTests : IDisposable
                 {
                     FixedDt = true, MaxFps = 0, Seed = 5, Seconds = 120, DataDir = Path.Combine(m_dir, language.ToString()),
                     WindowWidth = 540, WindowHeight = 960,
+                    // A screenshot at the end keeps every frame's picture, so each screen can be written.
+                    ScreenshotPath = shots != null ? Path.Combine(shots, $"{language.ToString().ToLowerInvariant()}-last.png") : null,
                 };
                 Assert.Equal(0, new GameRunner(options, new ShavingsContent()).Run());
             }

@@ -44,7 +44,7 @@ public class FrameOrderTests
         Journal.Clear();
         using var w = new TestWorld();
         w.Runtime.Clock.fixedDeltaTime = 1f / 60f; // one physics step per frame keeps the journal readable
-        Scenes.Register("level", s =>
+        Scenes.Register("level", () =>
         {
             var a = new SceneObject("a");
             a.AddComponent<Recorder>().tag = "a";
@@ -138,9 +138,9 @@ public class FrameOrderTests
     {
         Journal.Clear();
         using var w = new TestWorld();
-        Scenes.Register("one", s => new SceneObject("x").AddComponent<Recorder>().tag = "x");
-        Scenes.Register("two", s => new SceneObject("y").AddComponent<Recorder>().tag = "y");
-        Scenes.Register("extra", s => new SceneObject("z"));
+        Scenes.Register("one", () => new SceneObject("x").AddComponent<Recorder>().tag = "x");
+        Scenes.Register("two", () => new SceneObject("y").AddComponent<Recorder>().tag = "y");
+        Scenes.Register("extra", () => new SceneObject("z"));
         Scenes.Load("one");
         w.Frames(1);
         var keeper = new SceneObject("keeper");
@@ -206,14 +206,14 @@ public class FrameOrderTests
         Journal.Clear();
         HookThrower.hook = hook;
         using var w = new TestWorld();
-        Scenes.Register("level", s =>
+        Scenes.Register("level", () =>
         {
             new SceneObject("first").AddComponent<Recorder>().tag = "first";
             new SceneObject("bad").AddComponent<HookThrower>();
             new SceneObject("last").AddComponent<Recorder>().tag = "last";
             if (hook == "build") throw new InvalidOperationException("boom in build");
         });
-        Scenes.Register("next", s => { });
+        Scenes.Register("next", () => { });
         Scenes.Load("level");
         w.Frames(2);
         Scenes.Load("next");

@@ -73,7 +73,7 @@ public class TweenAndCurveTests
     {
         using var w = new TestWorld();
         Transform? inLevel = null;
-        w.Runtime.Scenes.Register("level", _ => inLevel = new SceneObject("pencil").transform);
+        w.Runtime.Scenes.Register("level", () => inLevel = new SceneObject("pencil").transform);
         var kept = new SceneObject("ui");
         w.Runtime.Scenes.KeepAcrossLoads(kept);
         w.Runtime.Scenes.Load("level");

@@ -11,8 +11,8 @@ internal static class FlowScenes
     /// <summary>Registers the placeholders and "Boot", whose manager is configured by <paramref name="configure"/>.</summary>
     public static void Register(Action<SceneManager> configure, Action<SceneObject>? addToBoot = null)
     {
-        foreach (var name in Placeholders) Scenes.Register(name, _ => new SceneObject(name + " content"));
-        Scenes.Register("Boot", _ =>
+        foreach (var name in Placeholders) Scenes.Register(name, () => new SceneObject(name + " content"));
+        Scenes.Register("Boot", () =>
         {
             var boot = new SceneObject("boot");
             var manager = boot.AddComponent<SceneManager>();

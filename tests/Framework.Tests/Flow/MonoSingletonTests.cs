@@ -13,8 +13,8 @@ public class MonoSingletonTests
     {
         using var w = new TestWorld();
         Panel? first = null, second = null;
-        Scenes.Register("A", _ => first = new SceneObject("a").AddComponent<Panel>());
-        Scenes.Register("B", _ => second = new SceneObject("b").AddComponent<Panel>());
+        Scenes.Register("A", () => first = new SceneObject("a").AddComponent<Panel>());
+        Scenes.Register("B", () => second = new SceneObject("b").AddComponent<Panel>());
         Scenes.Load("A");
         Scenes.Load("B", LoadSceneMode.Additive);
         w.Frames();
@@ -47,12 +47,12 @@ public class MonoSingletonTests
     {
         using var w = new TestWorld();
         Panel? panel = null;
-        Scenes.Register("A", _ =>
+        Scenes.Register("A", () =>
         {
             panel = new SceneObject("a").AddComponent<Panel>();
             panel.persistent = persistent;
         });
-        Scenes.Register("B", _ => { });
+        Scenes.Register("B", () => { });
         Scenes.Load("A");
         w.Frames();
         Scenes.Load("B");

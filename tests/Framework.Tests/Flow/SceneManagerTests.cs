@@ -212,7 +212,7 @@ public sealed class SceneManagerTests : IDisposable
     public void Duplicate_manager_does_nothing_else()
     {
         SceneManager? copy = null;
-        Scenes.Register("Second boot", _ =>
+        Scenes.Register("Second boot", () =>
         {
             copy = new SceneObject("second").AddComponent<SceneManager>();
             copy.baseScenes.uiScene = "UI";
@@ -247,8 +247,8 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void Scene_reference_by_build_index_names_the_registered_scene()
     {
-        Scenes.Register("First", _ => { });
-        Scenes.Register("Second", _ => { });
+        Scenes.Register("First", () => { });
+        Scenes.Register("Second", () => { });
         Assert.Equal("Second", (string)new Orbisk.Editor.Types.SceneReference(1));
         Assert.True(new Orbisk.Editor.Types.SceneReference(7).IsEmpty);
         Assert.True(new Orbisk.Editor.Types.SceneReference().IsEmpty);

@@ -62,7 +62,7 @@ public class StartupTests
     public void Framerate_adjuster_sets_the_target_on_creation(int? authored, int expected)
     {
         using var w = new TestWorld();
-        Scenes.Register("S", _ =>
+        Scenes.Register("S", () =>
         {
             var f = new SceneObject("f").AddComponent<FramerateAdjuster>();
             if (authored is int a) f.targetFramerate = a;
@@ -77,7 +77,7 @@ public class StartupTests
     {
         using var w = new TestWorld();
         int builds = 0;
-        Scenes.Register("S", _ => builds++);
+        Scenes.Register("S", () => builds++);
         Scenes.Load("S");
         w.Frames();
         Utils.ReloadScene();

@@ -161,7 +161,7 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void One_runner_lives_across_loads_and_keys_are_read_live()
     {
-        m_world.Runtime.Scenes.Register("level", _ => new SceneObject("pencil"));
+        m_world.Runtime.Scenes.Register("level", () => new SceneObject("pencil"));
         m_world.Runtime.Scenes.Load("level");
         m_world.Frames(2);
         _ = OInput.PointerPressed();

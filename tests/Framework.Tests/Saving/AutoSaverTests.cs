@@ -46,7 +46,7 @@ public class AutoSaverTests
     public void The_autosaver_survives_scene_loads()
     {
         using var world = new SaveWorld();
-        Scenes.Register("level", _ => { });
+        Scenes.Register("level", () => { });
         SaveWorld.System().Initialize();
         Scenes.Load("level");
         HeadlessHost.RunFrames(world.Runtime, 2);

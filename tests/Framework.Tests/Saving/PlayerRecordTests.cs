@@ -10,7 +10,7 @@ public class PlayerRecordTests
     static PlayerRecordContent Boot(SaveWorld world)
     {
         var content = new PlayerRecordContent();
-        Scenes.Register("Boot", _ => new SceneObject("boot").AddComponent<SOSInitializer>().toInitialize!.Add(content.saveSystem));
+        Scenes.Register("Boot", () => new SceneObject("boot").AddComponent<SOSInitializer>().toInitialize!.Add(content.saveSystem));
         Scenes.Load("Boot");
         HeadlessHost.RunFrames(world.Runtime, 2);
         return content;

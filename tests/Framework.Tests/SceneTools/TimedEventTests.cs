@@ -84,8 +84,8 @@ public class TimedEventTests
     public void Timers_without_an_owner_share_one_runner_that_survives_scene_loads()
     {
         using var test = new TestRuntime();
-        Scenes.Register("a", _ => { });
-        Scenes.Register("b", _ => { });
+        Scenes.Register("a", () => { });
+        Scenes.Register("b", () => { });
         Scenes.Load("a");
         test.Frames();
         int done = 0;

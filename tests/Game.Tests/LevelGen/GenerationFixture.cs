@@ -49,7 +49,7 @@ public sealed class GenerationFixture : IDisposable
         Settings.m_finishChunk = finish;
         Use(length: 5, rate: 0);
 
-        Runtime.Scenes.Register("level", _ =>
+        Runtime.Scenes.Register("level", () =>
         {
             var anchor = new SceneObject("finish_anchor");
             anchor.transform.position = new Vector3(0, 0, 100);

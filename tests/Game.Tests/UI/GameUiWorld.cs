@@ -29,7 +29,7 @@ public sealed class GameUiWorld : IDisposable
         Assets = new ContentAssets();
         var scene = new InterfaceScene(Assets);
         Runtime.Scenes.Register("UI", scene.Build);
-        Runtime.Scenes.Register("World", _ =>
+        Runtime.Scenes.Register("World", () =>
         {
             var camera = new SceneObject("camera").AddComponent<Camera>();
             CameraRig.camera = camera;

@@ -48,14 +48,9 @@ public sealed class InterfaceScene
     /// <summary>The parts of the interface built last.</summary>
     public Parts? Built { get; private set; }
 
-    public static void Build(Scene scene, ContentAssets assets) => new InterfaceScene(assets).Build(scene);
-
-    public void Build(Scene scene)
+    public void Build()
     {
         var p = new Parts { assets = new InterfaceAssets() };
-        var a = m_assets;
-        var t = m_texts;
-
         var root = new SceneObject("interface");
         var canvas = root.AddComponent<Canvas>();
         // Portrait, landscape and anything between: the authored 1080x1920 always fits.
@@ -64,7 +59,33 @@ public sealed class InterfaceScene
         ui.persistent = true;
         var rt = root.transform;
 
-        // ---- HUD, always on: money bar and level label ----
+        var hud = BuildHud(p, rt);
+        BuildStartMenu(p, rt);
+        BuildPlayMenu(p, rt);
+        BuildTutorialHints(p, rt);
+        BuildWinScreen(p, rt, hud.money);
+        BuildPauseMenu(p, root);
+        var templates = BuildTemplates(hud.coinIcon);
+        SetUpInterface(p, canvas, hud.coinIcon, templates);
+        AddResponses(p, root, hud.root);
+        AddKeys(p, root);
+        var cueRoot = BuildFallCue(p);
+        BuildBonusCue(p, cueRoot);
+        Engine.Scenes.KeepAcrossLoads(cueRoot);
+
+        Built = p;
+    }
+
+    /// <summary>The HUD's parts that later parts of the interface point at.</summary>
+    readonly record struct Hud(SceneObject root, Image coinIcon, NumberLabel money);
+
+    /// <summary>The templates the interface copies at run time.</summary>
+    readonly record struct Templates(Text popup, Image coin);
+
+    /// <summary>The HUD, always on: money bar and level label.</summary>
+    Hud BuildHud(Parts p, Transform rt)
+    {
+        var t = m_texts;
         var hud = Stretched("hud", rt);
         var moneyBar = Panel(hud.transform, "money_bar", TopLeft, new Vector2(36, -40), new Vector2(320, 112), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 56f);
         var coinIcon = Panel(moneyBar.transform, "coin_icon", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(88, 88), Color.White);
@@ -79,17 +100,23 @@ public sealed class InterfaceScene
         // Counts up to each new balance; short, so the win screen's coins are seen raising it.
         moneyLabel.m_countDuration = 0.3f;
         // Its own row under the money bar and the pause button, so long numbers never meet it.
-        var levelText = p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
+        p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
         // Under the progress track, for the whole of a bonus level.
         var bonusLabel = p.bonusLabel = Label(hud.transform, "bonus_level", t.bonusLevel, InterfaceLook.LabelSize, Top, new Vector2(0, -322), new Vector2(560, 76), InterfaceLook.Gold);
         bonusLabel.sceneObject.AddComponent<Pulse>().m_scale = 1.05f;
         bonusLabel.sceneObject.SetActive(false);
+        return new Hud(hud, coinIcon, moneyLabel);
+    }
 
-        // ---- start menu: title, tap anywhere to play, switches ----
+    /// <summary>The start menu: title, tap anywhere to play, switches.</summary>
+    void BuildStartMenu(Parts p, Transform rt)
+    {
+        var a = m_assets;
+        var t = m_texts;
         var start = p.start = Menu(rt, "start_menu", MenuType.Main);
         var catcher = Backdrop(start.transform, "tap_catcher", Color.Clear);
         p.startCatcher = catcher.sceneObject.AddComponent<Button>();
-        p.startCatcher.onClick.AddListener(ui.StartLevel);
+        p.startCatcher.onClick.AddListener(p.ui.StartLevel);
         var title = Label(start.transform, "title", t.title, InterfaceLook.TitleSize, Center, new Vector2(0, 460), new Vector2(1000, 230), InterfaceLook.Title);
         title.sceneObject.AddComponent<PopIn>();
         var tap = Label(start.transform, "tap_to_play", t.tapToPlay, InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
@@ -98,8 +125,11 @@ public sealed class InterfaceScene
         p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, BottomRight, new Vector2(-36, 36 + 2 * (SwitchSize.Y + 20)));
         p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, BottomRight, new Vector2(-36, 36 + SwitchSize.Y + 20));
         p.startMusic = Switch(start.transform, "music", t.music, a.Music, BottomRight, new Vector2(-36, 36));
+    }
 
-        // ---- play: progress to the finish, pause button ----
+    /// <summary>Play: progress to the finish, pause button.</summary>
+    static void BuildPlayMenu(Parts p, Transform rt)
+    {
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
         var track = Panel(play.transform, "progress_track", Top, new Vector2(0, -272), new Vector2(620, 36), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 18f);
         var fill = Panel(track.transform, "progress_fill", Center, Vector2.Zero, new Vector2(620, 36), InterfaceLook.ProgressFill, ImageShape.RoundedRectangle, 18f);
@@ -115,8 +145,12 @@ public sealed class InterfaceScene
         var pauseFace = Panel(play.transform, "pause_button", TopRight, new Vector2(-36, -40), new Vector2(112, 112), InterfaceLook.BarBack, ImageShape.Circle, 0f, takesPointer: true);
         Label(pauseFace.transform, "icon", "II", InterfaceLook.HudSize, Center, Vector2.Zero, new Vector2(90, 90));
         p.pauseButton = pauseFace.sceneObject.AddComponent<Button>();
+    }
 
-        // ---- tutorial hints over the play screen ----
+    /// <summary>The tutorial's hints over the play screen.</summary>
+    void BuildTutorialHints(Parts p, Transform rt)
+    {
+        var t = m_texts;
         var tutor = p.tutor = Menu(rt, "tutorial_hints", MenuType.Overlay);
         var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 150), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 75f);
         var hintGroup = hintPill.sceneObject.AddComponent<CanvasGroup>();
@@ -127,8 +161,12 @@ public sealed class InterfaceScene
         hints.m_jump = t.tapToJump;
         hints.m_ring = t.tapAtTheRingToLeap;
         hints.m_brake = t.holdToBrake;
+    }
 
-        // ---- win screen: the level's final money and multiplier ----
+    /// <summary>The win screen: the level's final money and multiplier.</summary>
+    void BuildWinScreen(Parts p, Transform rt, NumberLabel moneyLabel)
+    {
+        var t = m_texts;
         var win = p.win = Menu(rt, "win_screen", MenuType.Main);
         var winTap = Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f)).sceneObject.AddComponent<Button>();
         Label(win.transform, "heading", t.levelComplete, InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
@@ -138,16 +176,21 @@ public sealed class InterfaceScene
         badge.sceneObject.AddComponent<PopIn>().m_delay = 0.18f;
         var multiplier = p.multiplier = Label(badge.transform, "multiplier", "x1", InterfaceLook.HudSize * 1.2f, Center, Vector2.Zero, new Vector2(220, 100));
         var multiplierLabel = multiplier.sceneObject.AddComponent<NumberLabel>();
-        multiplierLabel.m_source = new SourceVariant<float>(a.FinishMultiplier);
+        multiplierLabel.m_source = new SourceVariant<float>(m_assets.FinishMultiplier);
         multiplierLabel.m_digitsAfterPoint = 0;
         multiplierLabel.m_prefix = "x";
 
         // A tap anywhere on the win screen lands every coin at once and moves on.
-        winTap.onClick.AddListener(ui.SkipCoinBurst);
+        winTap.onClick.AddListener(p.ui.SkipCoinBurst);
         winTap.onClick.AddListener(moneyLabel.FinishCount);
+    }
 
-        // ---- pause menu over the frozen game ----
-        var pause = p.pause = Menu(rt, "pause_menu", MenuType.Overlay);
+    /// <summary>The pause menu over the frozen game, and the pause that opens it.</summary>
+    void BuildPauseMenu(Parts p, SceneObject root)
+    {
+        var a = m_assets;
+        var t = m_texts;
+        var pause = p.pause = Menu(root.transform, "pause_menu", MenuType.Overlay);
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
         var card = Panel(pause.transform, "card", Center, new Vector2(0, -60), new Vector2(860, 1360), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
@@ -160,7 +203,7 @@ public sealed class InterfaceScene
         record.m_format = t.record;
         var gamePause = p.gamePause = root.AddComponent<GamePause>();
         gamePause.m_pauseMenu = pause;
-        gamePause.m_playMenu = play;
+        gamePause.m_playMenu = p.play;
         p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 270), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
         p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
         var cardRow = new Vector2(620, 130);
@@ -169,8 +212,11 @@ public sealed class InterfaceScene
         p.pauseMusic = Switch(card.transform, "music", t.music, a.Music, Center, new Vector2(0, -410), cardRow);
         p.language = LanguageRow(card.transform, t.language, new Vector2(0, -590));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
+    }
 
-        // ---- templates ----
+    /// <summary>The pop-up text and the win screen's coin, copied at run time.</summary>
+    static Templates BuildTemplates(Image coinIcon)
+    {
         var popup = SceneObject.CreateTemplate("popup_text");
         popup.AddComponent<RectTransform>().SetAnchor(InterfaceWidgets.Center, Vector2.Zero, new Vector2(80, 80));
         var popupText = popup.AddComponent<Text>();
@@ -184,17 +230,23 @@ public sealed class InterfaceScene
         var coinImage = coin.AddComponent<Image>();
         coinImage.sprite = coinIcon.sprite;
         coinImage.raycastTarget = false;
+        return new Templates(popupText, coinImage);
+    }
 
-        // ---- the game interface ----
+    /// <summary>The game interface: its menus, pop-ups, the win screen's coin burst and the level label.</summary>
+    void SetUpInterface(Parts p, Canvas canvas, Image coinIcon, Templates templates)
+    {
+        var a = m_assets;
+        var ui = p.ui;
         ui.m_canvas = canvas;
-        ui.m_menus = [start, play, win, pause, tutor];
+        ui.m_menus = [p.start, p.play, p.win, p.pause, p.tutor];
         ui.m_onPopup = new EventReference<Popup>(a.Popup);
-        ui.m_popupPrefab = popupText;
+        ui.m_popupPrefab = templates.popup;
         ui.m_settings = PopupMotion();
-        ui.m_coinsGatheredText = winMoney;
+        ui.m_coinsGatheredText = p.winMoney;
         ui.m_onLevelMoney = new SourceVariant<float>(a.GatheredMoney);
         ui.m_moneyMultiplier = new SourceVariant<float>(a.FinishMultiplier);
-        ui.m_winScreenPopupPrefab = coinImage;
+        ui.m_winScreenPopupPrefab = templates.coin;
         ui.m_moneyBar = coinIcon.rectTransform;
         ui.m_poupCount = 24;
         // The burst stays below the final money so it can be read.
@@ -206,10 +258,15 @@ public sealed class InterfaceScene
         ui.m_levelReload = new EventReference(p.assets.LevelReload);
         ui.m_levelStart = new EventReference(p.assets.LevelStart);
         ui.m_loadNextLevel = new EventReference(p.assets.LoadNextLevel);
-        ui.m_levelText = levelText;
-        ui.m_levelFormat = t.levelNumber;
+        ui.m_levelText = p.levelText;
+        ui.m_levelFormat = m_texts.levelNumber;
+    }
 
-        // ---- authored responses ----
+    /// <summary>The authored responses that join the interface to the flow.</summary>
+    void AddResponses(Parts p, SceneObject root, SceneObject hud)
+    {
+        var a = m_assets;
+        var ui = p.ui;
         var feed = p.moneyFeed = root.AddComponent<MoneyBarFeed>();
         feed.m_money = new SourceVariant<float>(a.Money);
         feed.m_levelMoney = new SourceVariant<float>(a.GatheredMoney);
@@ -218,10 +275,12 @@ public sealed class InterfaceScene
         root.AddComponent<LevelProgressMeter>().m_progress = p.assets.LevelProgress;
         var screens = root.AddComponent<LevelScreens>();
         screens.m_ui = ui;
-        screens.m_startMenu = start;
-        screens.m_levelText = levelText;
-        screens.m_tutorialTitle = t.tutorial;
+        screens.m_startMenu = p.start;
+        screens.m_levelText = p.levelText;
+        screens.m_tutorialTitle = m_texts.tutorial;
 
+        Menu start = p.start, play = p.play, tutor = p.tutor, win = p.win, pause = p.pause;
+        var bonusLabel = p.bonusLabel;
         // The level waits, frozen, behind "tap to play"; playing lets time run.
         start.m_onOpen.Add(() => Time.timeScale = 0f);
         play.m_onOpen.Add(() => Time.timeScale = 1f);
@@ -253,20 +312,27 @@ public sealed class InterfaceScene
             // The money bar above the dimmed screen (opening put the screen on top), so the coins are seen landing in it.
             hud.transform.SetAsLastSibling();
         });
+    }
 
+    /// <summary>The keys (and a gamepad) on the start and pause menus and during play.</summary>
+    static void AddKeys(Parts p, SceneObject root)
+    {
         var keys = root.AddComponent<KeyboardMenus>();
-        var startKeys = keys.Bind(start);
-        startKeys.confirm.Add(ui.StartLevel);
+        var startKeys = keys.Bind(p.start);
+        startKeys.confirm.Add(p.ui.StartLevel);
         startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!, p.startMusic.GetComponent<Toggle>()!]);
-        keys.Bind(play).cancel.Add(gamePause.Pause);
-        var pauseKeys = keys.Bind(pause);
-        pauseKeys.confirm.Add(gamePause.Resume);
-        pauseKeys.cancel.Add(gamePause.Resume);
+        keys.Bind(p.play).cancel.Add(p.gamePause.Pause);
+        var pauseKeys = keys.Bind(p.pause);
+        pauseKeys.confirm.Add(p.gamePause.Resume);
+        pauseKeys.cancel.Add(p.gamePause.Resume);
         // The arrow keys and a gamepad's stick move through these, top to bottom.
         pauseKeys.controls.AddRange([p.resume, p.restart, p.pauseSound.GetComponent<Toggle>()!, p.pauseVibro.GetComponent<Toggle>()!,
             p.pauseMusic.GetComponent<Toggle>()!, p.language.GetComponent<Button>()!]);
+    }
 
-        // ---- the fall cue, above everything ----
+    /// <summary>The fall cue on its own canvas, above everything; returns that canvas's root.</summary>
+    SceneObject BuildFallCue(Parts p)
+    {
         var cueRoot = new SceneObject("interface_cue");
         var cueCanvas = cueRoot.AddComponent<Canvas>();
         cueCanvas.sortingOrder = 10;
@@ -277,32 +343,33 @@ public sealed class InterfaceScene
         var vignette = Stretched("vignette", cue.transform).AddComponent<Image>();
         vignette.sprite = InterfaceSprites.Vignette();
         vignette.raycastTarget = false;
-        Label(cue.transform, "oops", t.oops, InterfaceLook.TitleSize, Center, new Vector2(0, 200), new Vector2(900, 220), new Color(1f, 0.85f, 0.85f, 1f));
+        Label(cue.transform, "oops", m_texts.oops, InterfaceLook.TitleSize, Center, new Vector2(0, 200), new Vector2(900, 220), new Color(1f, 0.85f, 0.85f, 1f));
         var flash = p.fallCue = cueRoot.AddComponent<ScreenFlash>();
         flash.m_group = cueGroup;
-        Listen(cueRoot, a.ReloadLevel, flash.Flash);
+        Listen(cueRoot, m_assets.ReloadLevel, flash.Flash);
+        return cueRoot;
+    }
 
-        // ---- the bonus level's cue, on the same canvas ----
+    /// <summary>The bonus level's cue, on the fall cue's canvas.</summary>
+    void BuildBonusCue(Parts p, SceneObject cueRoot)
+    {
         var gold = Stretched("bonus_cue", cueRoot.transform);
         var goldGroup = gold.AddComponent<CanvasGroup>();
         goldGroup.blocksRaycasts = false;
         var goldVignette = Stretched("vignette", gold.transform).AddComponent<Image>();
         goldVignette.sprite = InterfaceSprites.GoldVignette();
         goldVignette.raycastTarget = false;
-        Label(gold.transform, "bonus_level", t.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold)
+        Label(gold.transform, "bonus_level", m_texts.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold)
             .sceneObject.AddComponent<PopIn>();
         var goldFlash = p.bonusCue = cueRoot.AddComponent<ScreenFlash>();
         goldFlash.m_group = goldGroup;
         goldFlash.m_hold = 1.1f;
         goldFlash.m_fade = 0.7f;
         var bonus = cueRoot.AddComponent<BonusCue>();
-        bonus.m_bonus = new SourceVariant<bool>(a.BonusLevel);
-        bonus.m_label = bonusLabel.sceneObject;
+        bonus.m_bonus = new SourceVariant<bool>(m_assets.BonusLevel);
+        bonus.m_label = p.bonusLabel.sceneObject;
         bonus.m_flash = goldFlash;
         bonus.m_sound = GameSounds.BonusEvent();
-        Engine.Scenes.KeepAcrossLoads(cueRoot);
-
-        Built = p;
     }
 
     /// <summary>Pop-ups rise and ease out; they appear quickly, hold, then fade.</summary>

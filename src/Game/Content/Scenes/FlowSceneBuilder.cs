@@ -23,7 +23,7 @@ public sealed class FlowSceneBuilder
     }
 
     /// <summary>The first scene: the persistent scene manager and the start-up components.</summary>
-    public void BuildBoot(Scene scene)
+    public void BuildBoot()
     {
         var root = new SceneObject("scene_manager");
         var manager = root.AddComponent<SceneManager>();
@@ -68,5 +68,5 @@ public sealed class FlowSceneBuilder
     }
 
     /// <summary>Between boot and the first level; nothing needs to happen here yet.</summary>
-    public static void BuildInitialization(Scene scene) { }
+    public static void BuildInitialization() { }
 }

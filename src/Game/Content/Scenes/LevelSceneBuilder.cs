@@ -39,13 +39,13 @@ public sealed class LevelSceneBuilder
     /// <summary>Set when the interface's win screen loads the next level at the end of its coin burst.</summary>
     public bool InterfaceLoadsNextLevel { get; set; }
 
-    public void BuildLevel(Scene scene)
+    public void BuildLevel()
     {
         var looks = new[] { EnvironmentLook.Meadow, EnvironmentLook.Desert, EnvironmentLook.Dusk };
         Build(m_settings.Regular, m_settings.Bonus, SettingsLibrary.SettingsChangeRate, looks, tutorial: false);
     }
 
-    public void BuildTutorial(Scene scene)
+    public void BuildTutorial()
     {
         // A change rate no level count reaches: the tutorial is never a bonus level.
         Build([m_settings.Tutorial], m_settings.Tutorial, 1 << 20, [EnvironmentLook.Tutorial], tutorial: true);
