@@ -59,6 +59,24 @@ public sealed class FinishTests
     }
 
     [Fact]
+    public void The_sharpener_stays_where_it_stopped_for_the_close_up()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        player.Rigidbody.useGravity = true;
+        w.Input.Press();
+        w.Frames(3);
+        Assert.False(finish.FinishStarted);
+        var stopped = player.transform.position;
+
+        w.Input.Release();
+        w.Frames(60);
+
+        Assert.True(Vector3.Distance(stopped, player.transform.position) < 0.05f,
+            $"stopped at {stopped}, a second later at {player.transform.position}");
+    }
+
+    [Fact]
     public void A_level_unloaded_while_the_sharpener_swells_is_let_go_at_once()
     {
         using var w = new PlayerWorld();
