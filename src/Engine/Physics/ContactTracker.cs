@@ -250,6 +250,9 @@ internal sealed class ContactTracker
             Deliver(e.kind, e.b, e.a, e.point, -e.normal, -e.relativeVelocity);
         }
         m_delivering.Clear();
+        // The reused record would hold the last collider, and through it its whole scene, until
+        // the next collision: an unloaded level stayed reachable between levels.
+        m_record.collider = null!;
     }
 
     void Deliver(ContactKind kind, Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

@@ -26,6 +26,8 @@ internal sealed class Tween
     public Action? onUpdate;
     public Action? onComplete;
     public Action<float>? onValue;
+    /// <summary>The object a callback tween works on: it dies with it.</summary>
+    public SceneObject? link;
 
     public void Reset()
     {
@@ -35,6 +37,7 @@ internal sealed class Tween
         curve = null;
         onUpdate = onComplete = null;
         onValue = null;
+        link = null;
         elapsed = delay = 0f;
         loops = 1;
         loopsDone = 0;
@@ -44,7 +47,7 @@ internal sealed class Tween
         started = false;
     }
 
-    public SceneObject? Owner => transform?.sceneObject ?? target?.tweenOwner;
+    public SceneObject? Owner => link ?? transform?.sceneObject ?? target?.tweenOwner;
 }
 
 /// <summary>A handle to a tween: configure it fluently, kill it, ask whether it still runs.</summary>

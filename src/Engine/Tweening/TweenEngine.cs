@@ -270,9 +270,15 @@ public static class Tweens
         return new TweenHandle(t);
     }
 
-    public static TweenHandle Value(float from, float to, float duration, Action<float> onValue)
+    /// <summary>
+    /// Calls back with a value from <paramref name="from"/> to <paramref name="to"/>. The callback
+    /// reaches into <paramref name="owner"/>, so the tween ends with it: an unloaded scene is not
+    /// kept alive by a closure still running.
+    /// </summary>
+    public static TweenHandle Value(SceneObject owner, float from, float to, float duration, Action<float> onValue)
     {
         var t = E.Rent(Tween.Kind.Value, duration);
+        t.link = owner;
         t.fromF = from;
         t.toF = to;
         t.onValue = onValue;
@@ -280,9 +286,11 @@ public static class Tweens
         return new TweenHandle(t);
     }
 
-    public static TweenHandle Delay(float seconds, Action callback)
+    /// <summary>Calls back after a while, unless <paramref name="owner"/> is gone by then.</summary>
+    public static TweenHandle Delay(SceneObject owner, float seconds, Action callback)
     {
         var t = E.Rent(Tween.Kind.Delay, seconds);
+        t.link = owner;
         t.started = true;
         t.onComplete = callback;
         return new TweenHandle(t);

@@ -8,6 +8,6 @@ public static class SceneObjectExt
     public static void Destroy(this SceneObject sceneObject, float delay)
     {
         if (delay <= 0f) { SceneObject.Destroy(sceneObject); return; }
-        Tweens.Delay(delay, () => SceneObject.Destroy(sceneObject));
+        Tweens.Delay(sceneObject, delay, () => SceneObject.Destroy(sceneObject));
     }
 }

@@ -177,7 +177,17 @@ public sealed class PlayerController : SceneComponent
         speed.increaceRate = 0f;
     }
 
-    public void EndGame(float multiplier) => m_modules.sharpener.CalculateAllProfit(multiplier);
+    /// <summary>
+    /// The level's money counted with the multiplier; the sharpener then stays where it stopped,
+    /// for the finish's close-up, instead of dropping through the pencil it has let go of.
+    /// </summary>
+    public void EndGame(float multiplier)
+    {
+        m_modules.sharpener.CalculateAllProfit(multiplier);
+        var body = Rigidbody;
+        body.velocity = Vector3.Zero;
+        body.isKinematic = true;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

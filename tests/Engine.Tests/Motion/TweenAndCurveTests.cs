@@ -63,7 +63,7 @@ public class TweenAndCurveTests
         SceneObject.Destroy(o);
         w.Frames(2);
         Assert.False(h.IsActive);
-        var again = Tweens.Delay(1f, () => { });
+        var again = Tweens.Delay(new SceneObject("timer"), 1f, () => { });
         h.Kill(); // the old handle must not touch the pooled tween now reused
         Assert.True(again.IsActive);
     }
@@ -87,6 +87,34 @@ public class TweenAndCurveTests
         Assert.False(levelTween.IsActive);
         Assert.True(uiTween.IsActive);
         Assert.Equal(1, w.Runtime.Tweens.ActiveCount);
+    }
+
+    public static TheoryData<string> CallbackKinds => new() { "value", "delay" };
+
+    [Theory]
+    [MemberData(nameof(CallbackKinds))]
+    public void A_callback_tween_ends_with_the_scene_of_the_object_it_works_on(string kind)
+    {
+        using var w = new TestWorld();
+        Transform? inLevel = null;
+        w.Runtime.Scenes.Register("level", _ => inLevel = new SceneObject("sharpener").transform);
+        w.Runtime.Scenes.Load("level");
+        w.Frames(1);
+        var target = inLevel!;
+        int calls = 0;
+        var tween = kind == "value"
+            ? Tweens.Value(target.sceneObject, 1f, 2f, 1f, s => { calls++; target.localScale = new Vector3(s); })
+            : Tweens.Delay(target.sceneObject, 0.1f, () => { calls++; target.localScale = Vector3.Zero; });
+        w.Frames(1);
+        int before = calls;
+
+        w.Runtime.Scenes.Unload(w.Runtime.Scenes.activeScene!);
+
+        // Its closure holds the object: ended before any further frame, nothing of the scene is held.
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, w.Runtime.Tweens.ActiveCount);
+        w.Frames(30);
+        Assert.Equal(before, calls);
     }
 
     [Fact]

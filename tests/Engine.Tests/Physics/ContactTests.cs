@@ -161,6 +161,38 @@ public class ContactTests
     }
 
     [Fact]
+    public void AnUnloadedSceneIsNotHeldByItsLastContact()
+    {
+        using var s = new PhysicsScene();
+        var (ball, ground) = LandBallInScene(s);
+
+        s.Runtime.Scenes.Unload(s.Runtime.Scenes.activeScene!);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(ball.TryGetTarget(out _), "the ball is still reachable");
+        Assert.False(ground.TryGetTarget(out _), "the floor is still reachable");
+    }
+
+    /// <summary>A ball dropped on a floor in a loaded scene, run until it has landed; only a weak reference leaves here.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference<SceneObject> ball, WeakReference<SceneObject> ground) LandBallInScene(PhysicsScene s)
+    {
+        s.Runtime.Scenes.Register("level", _ =>
+        {
+            PhysicsScene.Ground();
+            PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0f, 1f, 0f), 0.5f, "ball")).sceneObject.AddComponent<ContactLog>();
+        });
+        s.Runtime.Scenes.Load("level");
+        s.Step(60);
+        var log = s.Runtime.Scenes.FindFirst<ContactLog>()!;
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        var ground = s.Runtime.Scenes.FindFirst<BoxCollider>()!.sceneObject;
+        return (new(log.sceneObject), new(ground));
+    }
+
+    [Fact]
     public void SteadyContactsAllocateNothing()
     {
         using var s = new PhysicsScene();

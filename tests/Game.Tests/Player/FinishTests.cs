@@ -36,7 +36,7 @@ public sealed class FinishTests
     }
 
     [Fact]
-    public void Stopping_throws_sparks_where_the_sharpener_stopped()
+    public void Stopping_pops_the_sharpener_and_throws_sparks_where_it_stopped()
     {
         using var w = new PlayerWorld();
         var (finish, player) = Arrive(w);
@@ -48,8 +48,48 @@ public sealed class FinishTests
         var burst = finish.m_popBurst!;
         Assert.True(burst.particleCount > 0, "sparks thrown");
         Assert.True(Vector3.Distance(burst.transform.position, player.transform.position) < 0.5f, "where the sharpener stopped");
-        w.Frames(30);
+        float peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Frames(1);
+            peak = MathF.Max(peak, player.Model.localScale.Y / rest.Y);
+        }
+        Assert.True(peak > 1.2f, $"the sharpener swells: {peak}");
         Assert.Equal(rest, player.Model.localScale);
+    }
+
+    [Fact]
+    public void The_sharpener_stays_where_it_stopped_for_the_close_up()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        player.Rigidbody.useGravity = true;
+        w.Input.Press();
+        w.Frames(3);
+        Assert.False(finish.FinishStarted);
+        var stopped = player.transform.position;
+
+        w.Input.Release();
+        w.Frames(60);
+
+        Assert.True(Vector3.Distance(stopped, player.transform.position) < 0.05f,
+            $"stopped at {stopped}, a second later at {player.transform.position}");
+    }
+
+    [Fact]
+    public void A_level_unloaded_while_the_sharpener_swells_is_let_go_at_once()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        w.Input.Press();
+        w.Frames(3);
+        Assert.False(finish.FinishStarted);
+
+        // The last level of a run ends like this: the pop has just started when the level goes.
+        w.Runtime.Scenes.Unload(w.Runtime.Scenes.activeScene!);
+
+        Assert.True(player.sceneObject.IsDestroyed);
+        Assert.Equal(0, w.Runtime.Tweens.ActiveCount);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class Finish : SceneComponent
     public Color[] m_colorsOptions = Array.Empty<Color>();
     /// <summary>Sparks thrown where the sharpener stops.</summary>
     public ParticleEmitter? m_popBurst;
+    /// <summary>How far the sharpener swells in the stop's pop, and for how long.</summary>
+    public float m_popScale = 1.4f;
+    public float m_popDuration = 0.35f;
     PlayerController? m_player;
     bool m_finishStarted;
 
@@ -115,7 +118,7 @@ public sealed class Finish : SceneComponent
         m_raiseEnd.Invoke();
     }
 
-    /// <summary>The stop's pop: sparks fly, a pop sounds, a pulse.</summary>
+    /// <summary>The stop's pop: the sharpener swells and settles, sparks fly, a pop sounds.</summary>
     void Pop(PlayerController player)
     {
         EffectsManager.PlayFinishPopSound();
@@ -125,6 +128,12 @@ public sealed class Finish : SceneComponent
             m_popBurst.transform.position = player.transform.position;
             m_popBurst.Burst();
         }
+        var model = player.Model;
+        var rest = model.localScale;
+        float swell = m_popScale - 1f;
+        Tweens.Value(model.sceneObject, 0f, 1f, m_popDuration,
+                t => model.localScale = rest * (1f + swell * MathF.Sin(MathF.PI * t) * (1f - 0.5f * t)))
+            .OnComplete(() => model.localScale = rest);
     }
 
     public void EndGame()
