@@ -97,7 +97,7 @@ public class TweenAndCurveTests
     {
         using var w = new TestWorld();
         Transform? inLevel = null;
-        w.Runtime.Scenes.Register("level", _ => inLevel = new SceneObject("sharpener").transform);
+        w.Runtime.Scenes.Register("level", () => inLevel = new SceneObject("sharpener").transform);
         w.Runtime.Scenes.Load("level");
         w.Frames(1);
         var target = inLevel!;

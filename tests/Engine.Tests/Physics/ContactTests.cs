@@ -179,7 +179,7 @@ public class ContactTests
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static (WeakReference<SceneObject> ball, WeakReference<SceneObject> ground) LandBallInScene(PhysicsScene s)
     {
-        s.Runtime.Scenes.Register("level", _ =>
+        s.Runtime.Scenes.Register("level", () =>
         {
             PhysicsScene.Ground();
             PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0f, 1f, 0f), 0.5f, "ball")).sceneObject.AddComponent<ContactLog>();
