@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Numerics;
 using Engine;
+using GameData.DataObjects;
 using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Saving;
 
