@@ -2,7 +2,6 @@ using System.Formats.Nrbf;
 using System.Numerics;
 using Engine;
 using GameData.DataObjects;
-using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Saving;
 
 namespace Framework.Tests.Saving;
