@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests;
 
 /// <summary>A fresh runtime with a captured log, disposed at the end of a test.</summary>

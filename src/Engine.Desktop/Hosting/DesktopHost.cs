@@ -8,7 +8,7 @@ public static class DesktopHost
 {
     const int MinimisedFps = 20;
 
-    /// <summary>Statistics of the last <see cref="Run"/>.</summary>
+    /// <summary>Statistics of the last <see cref="Run(Runtime, DesktopWindow, DesktopOptions, Func{bool})"/>.</summary>
     public static DesktopRunStats? LastRun { get; private set; }
 
     /// <summary>

@@ -18,8 +18,10 @@ public static class JumpForecast
     /// <summary>A fresh somersault takes about this long; a sharpener still turning over does not land.</summary>
     public const float UprightAfter = 0.55f;
 
-    /// <summary>A free jump from <paramref name="from"/>, somersault starting with it.</summary>
-    /// <param name="zone">The landing trigger's centre and half extents, already widened by the sharpener's radius.</param>
+    /// <summary>
+    /// A free jump from <paramref name="from"/>, somersault starting with it, against the landing trigger at
+    /// <paramref name="zone"/> with <paramref name="halfExtents"/>, already widened by the sharpener's radius.
+    /// </summary>
     public static JumpOutcome Forecast(Vector3 from, float up, float forward, float fallMultiplier, Vector3 zone, Vector3 halfExtents) =>
         Flight(from, up, forward, UprightAfter, fallMultiplier, zone, halfExtents);
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>Hooks that keep making or destroying more: the frame ends, says so, and the rest waits for the next.</summary>

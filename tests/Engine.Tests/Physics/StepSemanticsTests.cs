@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 
 namespace Engine.Tests.Physics;
 
@@ -53,7 +52,7 @@ public class StepSemanticsTests
         Assert.Equal(held, floating.velocity.Y, 2);
     }
 
-    /// <summary>A thin trigger and a small ball that both go down <paramref name="drop"/> per step, the ball inside the trigger throughout.</summary>
+    /// <summary>A thin trigger and a small ball that both go down <c>drop</c> per step, the ball inside the trigger throughout.</summary>
     [Theory]
     [InlineData("move")]
     [InlineData("velocity")]

@@ -1,4 +1,3 @@
-using Engine;
 using P = Engine.DataDirectory.Platform;
 
 namespace Engine.Tests.Storage;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Orbisk.Cameras.TriDimensional;
 using Orbisk.Cameras.TriDimensional.CameraTargetModifiers;
 using static Framework.Tests.Cameras.CameraWorld;
 

@@ -1,4 +1,3 @@
-using Engine;
 using Orbisk.Localization;
 
 namespace Framework.Tests.Localization;

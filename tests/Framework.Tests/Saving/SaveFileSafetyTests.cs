@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Orbisk.GameData.Saving;
 using Entry = Orbisk.GameData.Saving.GenericSave.MonoSaveEntry;
 

@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Numerics;
-using Orbisk.GameData.Saving;
 using Orbisk.GameData.Saving.Format;
 using Orbisk.GameData.Saving.SerializationSurrogates;
 using Entry = Orbisk.GameData.Saving.GenericSave.MonoSaveEntry;

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Numerics;
 using Engine;
-using Orbisk.GameData.DataObjects;
+using GameData.DataObjects;
 using Orbisk.GameData.Saving;
 
 namespace Framework.Tests.Saving;

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Scripts;
 using Game.Tests.LevelGen;
-using Orbisk.SceneManagment;
 
 namespace Game.Tests.Flow;
 

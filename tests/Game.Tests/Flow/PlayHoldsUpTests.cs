@@ -1,5 +1,4 @@
 using Engine;
-using Game.Scripts;
 using Game.Scripts.LevelGen;
 
 namespace Game.Tests.Flow;

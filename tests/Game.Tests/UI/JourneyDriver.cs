@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Scripts;
 using GameUI = Game.Scripts.UI;
 using Game.Tests.Flow;
 using Orbisk.UI;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Game.Scripts;
-using Game.Scripts.Content.Scenes;
 using Orbisk.SceneManagment;
 using Orbisk.UI;
 

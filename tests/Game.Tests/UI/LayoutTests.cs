@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Cameras.TriDimensional;
-using Orbisk.SceneManagment;
 
 namespace Game.Tests.UI;
 

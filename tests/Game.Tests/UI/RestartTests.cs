@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Scripts;
 using Game.Scripts.Player;
 using Orbisk.Cameras.TriDimensional;
 using Orbisk.SceneManagment;

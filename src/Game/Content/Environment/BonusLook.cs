@@ -1,4 +1,3 @@
-using Game.Scripts.LevelGen;
 using Engine;
 
 namespace Game.Scripts.Content.Environment;

@@ -1,8 +1,6 @@
 using Game.Scripts.Content.Audio;
-using System.Numerics;
 using Engine;
 using Orbisk.Editor.Types;
-using Orbisk.Localization;
 using Orbisk.Other;
 using Orbisk.SceneManagment;
 using Orbisk.Singletons;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Orbisk.Cameras.TriDimensional;
 
 /// <summary>

@@ -15,7 +15,7 @@ public abstract class Saveable<SaveType> : SaveableBase
 
     public override void Save() => SaveSystem.Save(Serialize(), m_saveId);
 
-    /// <summary>Reads the file of <see cref="m_saveId"/>, or the defaults when asked, when there is none or when it is bad.</summary>
+    /// <summary>Reads the file of <see cref="SaveableBase.m_saveId"/>, or the defaults when asked, when there is none or when it is bad.</summary>
     public override bool Load(bool loadDefault)
     {
         if (!loadDefault && SaveSystem.SaveExists(m_saveId) && SaveSystem.TryLoad<SaveType>(m_saveId, out var file))

@@ -1,7 +1,7 @@
 using Orbisk.GameData.Saving;
 using Orbisk.GameData.Saving.Format;
 
-namespace Orbisk.GameData.DataObjects;
+namespace GameData.DataObjects;
 
 /// <summary>A saved list of saveables, stored as their save IDs; an element survives only while its ID is registered.</summary>
 public class SaveableCollection<T> : Saveable<string?[]> where T : SaveableBase
