@@ -26,8 +26,11 @@ public sealed class Transform
     /// <summary>Bumped whenever the world placement changes; physics uses it to notice teleports.</summary>
     internal uint changeStamp;
     static uint s_stampCounter;
-    /// <summary>Moves with every placement change anywhere; unchanged means nothing moved.</summary>
-    internal static uint StampCounter => s_stampCounter;
+    /// <summary>
+    /// Moves with every placement change anywhere; unchanged means nothing moved. Shared by the
+    /// worlds of every thread, so it counts atomically: a lost count could repeat a stamp.
+    /// </summary>
+    internal static uint StampCounter => Volatile.Read(ref s_stampCounter);
 
     public SceneObject sceneObject { get; }
 
@@ -47,7 +50,7 @@ public sealed class Transform
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
-        changeStamp = ++s_stampCounter;
+        changeStamp = Interlocked.Increment(ref s_stampCounter);
         if (parent != null)
         {
             m_parent = parent;
@@ -284,20 +287,20 @@ public sealed class Transform
     void MarkDirty()
     {
         // A dirty parent implies dirty children, so a subtree that is already dirty is skipped.
-        if (m_dirty) { changeStamp = ++s_stampCounter; return; }
+        if (m_dirty) { changeStamp = Interlocked.Increment(ref s_stampCounter); return; }
         MarkDirtyRecursive(this);
     }
 
     static void MarkDirtyRecursive(Transform t)
     {
         t.m_dirty = true;
-        t.changeStamp = ++s_stampCounter;
+        t.changeStamp = Interlocked.Increment(ref s_stampCounter);
         var children = t.m_children;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
             if (!c.m_dirty) MarkDirtyRecursive(c);
-            else c.changeStamp = ++s_stampCounter;
+            else c.changeStamp = Interlocked.Increment(ref s_stampCounter);
         }
     }
 
