@@ -40,6 +40,8 @@ public sealed class Runtime : IDisposable
     internal readonly RoutineScheduler Routines;
     internal readonly AssetRegistry Assets;
     readonly FileSink? m_fileSink;
+    readonly bool m_scratchData;
+    static int s_scratchCount;
 
     public IInputSource Input;
     public string DataPath { get; }
@@ -67,7 +69,10 @@ public sealed class Runtime : IDisposable
         PointerOverUI = UI.IsPointerOverUI;
 
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
-        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory");
+        // Without a data directory the world gets a scratch one of its own, gone with it, so
+        // worlds never read each other's files.
+        m_scratchData = options.DataPath == null;
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
         if (options.DataPath != null && options.LogToFile)
         {
             m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"));
@@ -182,6 +187,12 @@ public sealed class Runtime : IDisposable
         m_previous = null;
     }
 
+    void DeleteScratchData()
+    {
+        try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The scratch data directory '{DataPath}' could not be removed: {e.Message}"); }
+    }
+
     static Runtime? LiveOrNull(Runtime? r)
     {
         while (r != null && r.m_disposed) r = r.m_previous;
@@ -221,6 +232,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportException(e, null); }
         Physics.Dispose();
         m_fileSink?.Dispose();
+        if (m_scratchData) DeleteScratchData();
         m_disposed = true;
         Release();
     }
