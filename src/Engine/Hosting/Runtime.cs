@@ -17,7 +17,7 @@ public sealed class Runtime : IDisposable
     [ThreadStatic] static Runtime? t_current;
 
     /// <summary>The runtime current on this thread.</summary>
-    public static Runtime Current => t_current ?? throw new InvalidOperationException("No runtime is running");
+    public static Runtime Current => t_current ?? NoRuntime();
     public static Runtime? TryCurrent => t_current;
 
     public readonly Clock Clock = new();
@@ -192,6 +192,10 @@ public sealed class Runtime : IDisposable
         try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The scratch data directory '{DataPath}' could not be removed: {e.Message}"); }
     }
+
+    // Kept out of Current so that the getter stays small enough to inline on hot paths.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static Runtime NoRuntime() => throw new InvalidOperationException("No runtime is running");
 
     static Runtime? LiveOrNull(Runtime? r)
     {
