@@ -4,6 +4,7 @@ using Engine.Desktop;
 
 namespace Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     static void BuildScene(Vector3 pencilAt, Color pencil)

@@ -38,7 +38,13 @@ public sealed class GameRunner
         if (m_options.Headless) built = Build(dataDir, input);
         else
         {
-            var build = Task.Run(() => Build(dataDir, input));
+            // The current runtime is per thread: the world leaves the worker and joins this one.
+            var build = Task.Run(() =>
+            {
+                var made = Build(dataDir, input);
+                made.runtime.Release();
+                return made;
+            });
             try { window = WindowLauncher.TryOpen(m_options); }
             finally { ((IAsyncResult)build).AsyncWaitHandle.WaitOne(); }
             // A world that could not be built fails as it would have on this thread.
@@ -50,6 +56,7 @@ public sealed class GameRunner
             }
         }
         var (runtime, registerError) = built;
+        runtime.MakeCurrent();
         var report = new RunReport();
         var wall = Stopwatch.StartNew();
         int exit = 0;

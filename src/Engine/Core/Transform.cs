@@ -25,9 +25,25 @@ public sealed class Transform
 
     /// <summary>Bumped whenever the world placement changes; physics uses it to notice teleports.</summary>
     internal uint changeStamp;
-    static uint s_stampCounter;
-    /// <summary>Moves with every placement change anywhere; unchanged means nothing moved.</summary>
-    internal static uint StampCounter => s_stampCounter;
+    // Each thread hands out stamps from blocks it takes from one shared count: worlds on
+    // different threads never give out the same stamp, and a change costs no atomic operation.
+    [ThreadStatic] static uint t_lastStamp, t_blockEnd;
+    static long s_stampBlocks;
+    const uint StampBlock = 1 << 16;
+
+    /// <summary>The last stamp given on this thread; unchanged means nothing of this thread's world moved.</summary>
+    internal static uint StampCounter => t_lastStamp;
+
+    static uint NextStamp()
+    {
+        if (t_lastStamp == t_blockEnd)
+        {
+            long end = Interlocked.Add(ref s_stampBlocks, StampBlock);
+            t_blockEnd = (uint)end;
+            t_lastStamp = (uint)(end - StampBlock);
+        }
+        return ++t_lastStamp;
+    }
 
     public SceneObject sceneObject { get; }
 
@@ -47,7 +63,7 @@ public sealed class Transform
         m_localPosition = source.m_localPosition;
         m_localRotation = source.m_localRotation;
         m_localScale = source.m_localScale;
-        changeStamp = ++s_stampCounter;
+        changeStamp = NextStamp();
         if (parent != null)
         {
             m_parent = parent;
@@ -284,20 +300,20 @@ public sealed class Transform
     void MarkDirty()
     {
         // A dirty parent implies dirty children, so a subtree that is already dirty is skipped.
-        if (m_dirty) { changeStamp = ++s_stampCounter; return; }
+        if (m_dirty) { changeStamp = NextStamp(); return; }
         MarkDirtyRecursive(this);
     }
 
     static void MarkDirtyRecursive(Transform t)
     {
         t.m_dirty = true;
-        t.changeStamp = ++s_stampCounter;
+        t.changeStamp = NextStamp();
         var children = t.m_children;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
             if (!c.m_dirty) MarkDirtyRecursive(c);
-            else c.changeStamp = ++s_stampCounter;
+            else c.changeStamp = NextStamp();
         }
     }
 

@@ -2,14 +2,23 @@ namespace Engine;
 
 /// <summary>
 /// One running game world: its clock, scenes, components, routines, tweens, physics, input,
-/// log, preferences and services, and the frame that drives them in a fixed order.
+/// log, preferences, services, drawables, canvases and the per-world state of the layers above
+/// (<see cref="Local{T}"/>), and the frame that drives them in a fixed order.
 /// </summary>
+/// <remarks>
+/// The current runtime is per thread: a world runs on one thread at a time, and worlds on other
+/// threads never see it. Constructing a runtime makes it current on the constructing thread; a
+/// runtime that was current there stays alive and untouched, and becomes current again when the
+/// new one is disposed (runtimes nest). A world built on one thread and run on another is handed
+/// over with <see cref="Release"/> on the first and <see cref="MakeCurrent"/> on the second.
+/// </remarks>
 public sealed class Runtime : IDisposable
 {
-    static Runtime? s_current;
+    [ThreadStatic] static Runtime? t_current;
 
-    public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is running");
-    public static Runtime? TryCurrent => s_current;
+    /// <summary>The runtime current on this thread.</summary>
+    public static Runtime Current => t_current ?? NoRuntime();
+    public static Runtime? TryCurrent => t_current;
 
     public readonly Clock Clock = new();
     public readonly Logger Log = new();
@@ -20,10 +29,19 @@ public sealed class Runtime : IDisposable
     public readonly SceneDirector Scenes;
     public readonly TweenEngine Tweens;
     public readonly PhysicsWorld Physics;
+    /// <summary>The enabled drawables.</summary>
+    public readonly RenderRegistry Renderables = new();
+    /// <summary>The canvases and the pointer's way through them.</summary>
+    public readonly UISystem UI = new();
+    readonly RuntimeLocals m_locals = new();
+    /// <summary>What was current on this runtime's thread before it: current again once this one is disposed.</summary>
+    Runtime? m_previous;
     internal readonly Lifecycle Lifecycle;
     internal readonly RoutineScheduler Routines;
     internal readonly AssetRegistry Assets;
     readonly FileSink? m_fileSink;
+    readonly bool m_scratchData;
+    static int s_scratchCount;
 
     public IInputSource Input;
     public string DataPath { get; }
@@ -37,7 +55,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised at the end of every frame, after destroys.</summary>
     public event Action? FrameEnded;
     public bool IsShutDown { get; private set; }
-    bool m_shuttingDown;
+    bool m_shuttingDown, m_disposed;
     /// <summary>CPU time of the last frame without rendering, in milliseconds.</summary>
     public double LastFrameCpuMs { get; private set; }
     /// <summary>Bytes the last frame allocated on this thread, rendering excluded.</summary>
@@ -46,11 +64,15 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        if (s_current != null && !s_current.IsShutDown) s_current.Dispose();
-        s_current = this;
+        m_previous = t_current;
+        t_current = this;
+        PointerOverUI = UI.IsPointerOverUI;
 
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
-        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory");
+        // Without a data directory the world gets a scratch one of its own, gone with it, so
+        // worlds never read each other's files.
+        m_scratchData = options.DataPath == null;
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
         if (options.DataPath != null && options.LogToFile)
         {
             m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"));
@@ -143,6 +165,44 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>This world's <typeparamref name="T"/>: made on first use, dropped with the world.</summary>
+    public T Local<T>() where T : class, new() => m_locals.Get<T>();
+
+    /// <summary>This world's <typeparamref name="T"/> when it was made, without making it.</summary>
+    public T? FindLocal<T>() where T : class => m_locals.Find<T>();
+
+    /// <summary>Makes this runtime current on the calling thread; what was current there comes back when it is released or disposed.</summary>
+    public void MakeCurrent()
+    {
+        if (ReferenceEquals(t_current, this)) return;
+        m_previous = t_current;
+        t_current = this;
+    }
+
+    /// <summary>Stops being current on the calling thread (nothing when it is not current there).</summary>
+    public void Release()
+    {
+        if (!ReferenceEquals(t_current, this)) return;
+        t_current = LiveOrNull(m_previous);
+        m_previous = null;
+    }
+
+    void DeleteScratchData()
+    {
+        try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The scratch data directory '{DataPath}' could not be removed: {e.Message}"); }
+    }
+
+    // Kept out of Current so that the getter stays small enough to inline on hot paths.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static Runtime NoRuntime() => throw new InvalidOperationException("No runtime is running");
+
+    static Runtime? LiveOrNull(Runtime? r)
+    {
+        while (r != null && r.m_disposed) r = r.m_previous;
+        return r;
+    }
+
     public void SendAppPause(bool paused) => Lifecycle.SendAppPause(paused);
     public void SendAppFocus(bool focused) => Lifecycle.SendAppFocus(focused);
 
@@ -165,13 +225,19 @@ public sealed class Runtime : IDisposable
         Log.Error(hook == null ? $"Exception in {place}: {e}" : $"Exception in the {hook} hook of {place}: {e}");
     }
 
+    /// <summary>Shuts the world down and drops it; the runtime current before it on this thread is current again.</summary>
     public void Dispose()
     {
+        if (m_disposed) return;
         Shutdown();
         try { Scenes.TearDown(); }
         catch (Exception e) { ReportException(e, null); }
+        try { m_locals.Clear(); }
+        catch (Exception e) { ReportException(e, null); }
         Physics.Dispose();
         m_fileSink?.Dispose();
-        if (s_current == this) s_current = null;
+        if (m_scratchData) DeleteScratchData();
+        m_disposed = true;
+        Release();
     }
 }

@@ -10,7 +10,11 @@ public sealed class BlobShadow : SceneComponent
     /// <summary>Still drawn where the renderer casts real shadows (by default the disc gives way to them).</summary>
     public bool keepWithShadowMap;
     /// <summary>Finds the ground below a point (a ray cast); null falls back to <see cref="groundHeight"/>.</summary>
-    public static Func<System.Numerics.Vector3, float?>? groundProbe;
+    public static Func<System.Numerics.Vector3, float?>? groundProbe
+    {
+        get => Runtime.TryCurrent?.Renderables.groundProbe;
+        set => Runtime.Current.Renderables.groundProbe = value;
+    }
 
     public float GroundAt(System.Numerics.Vector3 p) => groundProbe?.Invoke(p) ?? groundHeight;
 

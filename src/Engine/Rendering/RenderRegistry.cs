@@ -8,9 +8,6 @@ namespace Engine;
 /// </summary>
 public sealed class RenderRegistry
 {
-    static RenderRegistry? s_current;
-    static Runtime? s_owner;
-
     public readonly List<MeshRenderer> meshRenderers = new(256);
     public readonly List<ParticleEmitter> particleEmitters = new(16);
     public readonly List<LineRenderer> lineRenderers = new(16);
@@ -18,22 +15,17 @@ public sealed class RenderRegistry
     public readonly List<BlobShadow> blobShadows = new(8);
     public readonly List<Camera> cameras = new(2);
     public readonly List<DirectionalLight> lights = new(2);
+    /// <summary>See <see cref="BlobShadow.groundProbe"/>.</summary>
+    internal Func<System.Numerics.Vector3, float?>? groundProbe;
 
     /// <summary>The registry of <see cref="Runtime.Current"/>; a new runtime starts with an empty one.</summary>
     public static RenderRegistry Current
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        get
-        {
-            var rt = Runtime.TryCurrent;
-            if (s_current == null || !ReferenceEquals(rt, s_owner))
-            {
-                s_current = new RenderRegistry();
-                s_owner = rt;
-            }
-            return s_current;
-        }
+        get => Runtime.Current.Renderables;
     }
+
+    internal RenderRegistry() { }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Remove<T>(List<T> list, T item) where T : class

@@ -5,7 +5,11 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent onClick = new();
     /// <summary>Heard after any button's responses (one click sound for every button).</summary>
-    public static Action? anyClicked;
+    public static Action? anyClicked
+    {
+        get => Runtime.TryCurrent?.UI.anyButtonClicked;
+        set => Runtime.Current.UI.anyButtonClicked = value;
+    }
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -9,30 +9,19 @@ namespace Engine;
 /// </summary>
 public sealed class UISystem
 {
-    static UISystem? s_current;
-    static Runtime? s_owner;
-
     readonly List<Canvas> m_canvases = new();
     readonly List<UIDrawItem> m_hitList = new(128);
     readonly List<Transform> m_chain = new(16);
     readonly PointerEventData m_event = new();
     int m_processedFrame = -1;
+    /// <summary>Heard after any button's responses; see <see cref="Button.anyClicked"/>.</summary>
+    internal Action? anyButtonClicked;
     SceneObject? m_pressObject, m_clickObject, m_dragObject;
 
-    public static UISystem Current
-    {
-        get
-        {
-            var rt = Runtime.TryCurrent;
-            if (s_current == null || !ReferenceEquals(rt, s_owner))
-            {
-                s_current = new UISystem();
-                s_owner = rt;
-                if (rt != null) rt.PointerOverUI = s_current.IsPointerOverUI;
-            }
-            return s_current;
-        }
-    }
+    /// <summary>The UI system of <see cref="Runtime.Current"/>.</summary>
+    public static UISystem Current => Runtime.Current.UI;
+
+    internal UISystem() { }
 
     public IReadOnlyList<Canvas> canvases => m_canvases;
 

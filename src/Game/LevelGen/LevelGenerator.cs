@@ -14,7 +14,7 @@ namespace Game.Scripts.LevelGen;
 /// </summary>
 public partial class LevelGenerator : SceneComponent
 {
-    static SeededRandom? m_random;
+    sealed class LastGeneration { public SeededRandom? random; }
 
     // Authored: the finish is placed at this anchor's world position and rotation.
     internal Transform? m_finish;
@@ -23,8 +23,8 @@ public partial class LevelGenerator : SceneComponent
 
     Transform? m_levelParent;
 
-    /// <summary>The generator of the last generation (kept until the next one).</summary>
-    internal static SeededRandom? Random => m_random;
+    /// <summary>The source of the current world's last generation (kept until the next one).</summary>
+    internal static SeededRandom? Random => Runtime.TryCurrent?.FindLocal<LastGeneration>()?.random;
 
     public Transform? LevelParent => m_levelParent;
 
@@ -33,11 +33,11 @@ public partial class LevelGenerator : SceneComponent
         DestroyLevel();
 
         int usedSeed = seed ?? Time.tickCount;
-        m_random = new SeededRandom(usedSeed);
+        var random = new SeededRandom(usedSeed);
+        Runtime.Current.Local<LastGeneration>().random = random;
         // The colour carried from the last generation would change the draws: a reload of the
         // stored seed has to find the same level whatever was generated before it.
         Pencil.lastColor = default;
-        var random = m_random;
 
         var parent = new SceneObject("level_parent");
         parent.transform.SetParent(transform, true);
@@ -85,7 +85,7 @@ public partial class LevelGenerator : SceneComponent
     {
         var position = currentChunk.transform.position + currentChunk.m_startPoint - newChunk.m_endPoint;
         var placed = SceneObject.Instantiate(newChunk, position, Quaternion.Identity, m_levelParent);
-        return placed.Init(settings, levelId, m_random!);
+        return placed.Init(settings, levelId, Random!);
     }
 
     public void DestroyLevel()

@@ -38,7 +38,7 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     /// <summary>A level begins.</summary>
     public AudioEvent? m_levelStart;
 
-    static Runtime? s_warnedIn;
+    sealed class MissingWarning { public bool given; }
 
     public static void PlayHaptic(HapticStrength type) => Live()?.PlayHaptic_Internal(type);
     public static void PlayFlipSound() => PlaySound(Live()?.m_flip);
@@ -84,10 +84,9 @@ public sealed class EffectsManager : MonoSingleton<EffectsManager>
     static EffectsManager? Live()
     {
         if (IsOnScene) return instance;
-        var rt = Runtime.TryCurrent;
-        if (rt != null && !ReferenceEquals(s_warnedIn, rt))
+        if (Runtime.TryCurrent?.Local<MissingWarning>() is { given: false } warning)
         {
-            s_warnedIn = rt;
+            warning.given = true;
             Log.Warning(MissingManagerMessage);
         }
         return null;

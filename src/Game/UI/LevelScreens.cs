@@ -20,21 +20,22 @@ public sealed class LevelScreens : SceneComponent
 
     Action<int>? m_onLevelLoad;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
-    static LevelScreens? s_live;
+    sealed class Live { public LevelScreens? screens; }
 
-    /// <summary>True while a level waits behind "tap to play" (the autoplay bot taps then).</summary>
-    public static bool WaitingForTap => s_live != null && !s_live.IsDestroyed && UI.IsOnScene && s_live.m_startMenu.m_opened;
+    /// <summary>True while a level of the current world waits behind "tap to play" (the autoplay bot taps then).</summary>
+    public static bool WaitingForTap =>
+        Runtime.TryCurrent?.FindLocal<Live>()?.screens is { IsDestroyed: false } live && UI.IsOnScene && live.m_startMenu.m_opened;
 
     protected override void OnEnable()
     {
-        s_live = this;
+        Runtime.Current.Local<Live>().screens = this;
         SceneManager.afterLevelLoad.Add(m_onLevelLoad ??= OnLevelLoad);
         LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => ShowLevel();
     }
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(s_live, this)) s_live = null;
+        if (Runtime.TryCurrent?.FindLocal<Live>() is { } live && ReferenceEquals(live.screens, this)) live.screens = null;
         if (m_onLevelLoad != null) SceneManager.afterLevelLoad.Remove(m_onLevelLoad);
         if (m_onLanguage != null) LocalizationManager.onLocalizationChanged -= m_onLanguage;
     }

@@ -15,6 +15,7 @@ namespace App.Tests.Window;
 /// side: every element drawn inside the window, no two buttons on top of each other. With
 /// SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreensInTheWindowTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-screens").FullName;

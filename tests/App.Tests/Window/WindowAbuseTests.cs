@@ -9,6 +9,7 @@ using Orbisk.SceneManagment;
 namespace App.Tests.Window;
 
 /// <summary>The real game in its window, treated roughly by a player: it must neither crash nor lose progress.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowAbuseTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-window").FullName;

@@ -60,4 +60,31 @@ public class TransformTests
         Assert.True(b.activeInHierarchy);
         Assert.Throws<InvalidOperationException>(() => p.transform.SetParent(a.transform));
     }
+
+    /// <summary>Physics tells a teleport by the stamp: worlds moving at once on other threads must never repeat one.</summary>
+    [Fact]
+    public void Change_stamps_of_worlds_moving_on_two_threads_at_once_never_repeat()
+    {
+        static List<uint> Moves()
+        {
+            using var w = new TestWorld();
+            var t = new SceneObject("mover").transform;
+            var stamps = new List<uint>();
+            for (int i = 0; i < 200_000; i++)
+            {
+                t.position = new Vector3(i, 0, 0);
+                stamps.Add(t.changeStamp);
+            }
+            return stamps;
+        }
+
+        List<uint>? there = null;
+        var thread = new Thread(() => there = Moves());
+        thread.Start();
+        var here = Moves();
+        thread.Join();
+
+        Assert.Equal(here.Count, here.Distinct().Count());
+        Assert.Empty(here.Intersect(there!));
+    }
 }

@@ -13,13 +13,7 @@ public sealed class BootFlowTests : IDisposable
 
     readonly string m_dataDir = Directory.CreateTempSubdirectory("boot-flow").FullName;
 
-    public BootFlowTests() => SceneManager.ResetStaticState();
-
-    public void Dispose()
-    {
-        SceneManager.ResetStaticState();
-        Directory.Delete(m_dataDir, true);
-    }
+    public void Dispose() => Directory.Delete(m_dataDir, true);
 
     static void RegisterBoot(string tutorial) => FlowScenes.Register(FlowScenes.Standard(tutorial), boot =>
     {
@@ -49,7 +43,6 @@ public sealed class BootFlowTests : IDisposable
             SceneManager.CompleteLevel();
         }
 
-        SceneManager.ResetStaticState();
         using (var w = new TestWorld(m_dataDir))
         {
             // A tutorial scene now exists, but the stored state says it is done.

@@ -14,7 +14,6 @@ public sealed class SceneManagerTests : IDisposable
 
     public SceneManagerTests()
     {
-        SceneManager.ResetStaticState();
         SceneManager.afterUILoaded.Add(() => heard.Add("ui"));
         SceneManager.afterInitialization.Add(() => heard.Add("init"));
         SceneManager.afterLevelLoad.Add(id => heard.Add($"load{id}"));
@@ -22,11 +21,7 @@ public sealed class SceneManagerTests : IDisposable
         SceneManager.beforeLevelReload.Add(id => heard.Add($"reload{id}"));
     }
 
-    public void Dispose()
-    {
-        w.Dispose();
-        SceneManager.ResetStaticState();
-    }
+    public void Dispose() => w.Dispose();
 
     void Boot(Action<SceneManager> configure, int frames = 2)
     {

@@ -9,8 +9,8 @@ public sealed class LevelControllerTests
     [Fact]
     public void First_launch_stores_the_drawn_seed_no_money_and_both_switches_on()
     {
-        LevelProgress.SetLevelsCompleted(0);
         using var f = new GenerationFixture(seed: 8080, withController: true);
+        LevelProgress.SetLevelsCompleted(0);
 
         f.Load();
 
@@ -23,8 +23,8 @@ public sealed class LevelControllerTests
     [Fact]
     public void A_stored_record_is_restored_and_its_seed_rebuilds_the_level()
     {
-        LevelProgress.SetLevelsCompleted(1);
         using var f = new GenerationFixture(withController: true);
+        LevelProgress.SetLevelsCompleted(1);
         Prefs.SetInt("seed_key", 555);
         Prefs.SetFloat("money_key", 12f);
         Prefs.SetInt("sound_key", 0);
@@ -40,8 +40,8 @@ public sealed class LevelControllerTests
     [Fact]
     public void A_switch_change_stores_the_money_earned_so_far_and_ending_keeps_the_seed_key()
     {
-        LevelProgress.SetLevelsCompleted(0);
         using var f = new GenerationFixture(seed: 3, withController: true);
+        LevelProgress.SetLevelsCompleted(0);
         f.Load();
 
         f.Money.Value = 40f;
@@ -77,8 +77,8 @@ public sealed class LevelControllerTests
     [InlineData(9, 1, true)]
     public void A_bonus_level_takes_the_chunks_of_the_asset_it_replaces_and_keeps_its_own_values(int levelsCompleted, int regular, bool bonus)
     {
-        LevelProgress.SetLevelsCompleted(levelsCompleted);
         using var f = new GenerationFixture(withController: true);
+        LevelProgress.SetLevelsCompleted(levelsCompleted);
 
         f.Load();
 

@@ -3,7 +3,7 @@ using Orbisk.SceneManagment;
 
 namespace Game.Tests.Flow;
 
-/// <summary>Sets the scene manager's level counter without running its scene flow.</summary>
+/// <summary>Sets the current world's level counter without running its scene flow.</summary>
 public static class LevelProgress
 {
     public static void SetLevelsCompleted(int value) =>

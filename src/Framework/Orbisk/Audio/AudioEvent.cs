@@ -13,8 +13,14 @@ public sealed class AudioEvent : DataAsset
     /// <summary>x = minimum, y = maximum.</summary>
     public Vector2 m_pitch = Vector2.One;
 
-    /// <summary>Only the authoring tools preview through it.</summary>
-    public static AudioSource? previewSource;
+    sealed class Preview { public AudioSource? source; }
+
+    /// <summary>Only the authoring tools preview through it (one per world).</summary>
+    public static AudioSource? previewSource
+    {
+        get => Runtime.TryCurrent?.FindLocal<Preview>()?.source;
+        set => Runtime.Current.Local<Preview>().source = value;
+    }
 
     public bool hasClips => m_clips != null && m_clips.Length > 0;
     public AudioClip? clip => hasClips ? m_clips!.GetRandom() : null;

@@ -5,14 +5,15 @@ namespace Orbisk.Extensions;
 /// <summary>Random picks, shuffles, fills and shifts of arrays and lists.</summary>
 public static class CollectionExt
 {
-    static SeededRandom? s_outsideRuntime;
+    [ThreadStatic] static SeededRandom? t_outsideWorld;
 
     /// <summary>
     /// The source of every pick and shuffle not given its own: the running world's, so its seed
-    /// reproduces them whatever ran before in the process. Outside a runtime, one seeded from the tick count.
+    /// reproduces them whatever ran before in the process. Outside any world, one per thread
+    /// seeded from the tick count, which nothing seeded ever reads.
     /// </summary>
     internal static SeededRandom Shared =>
-        Runtime.TryCurrent?.Random ?? (s_outsideRuntime ??= new SeededRandom(Environment.TickCount));
+        Runtime.TryCurrent?.Random ?? (t_outsideWorld ??= new SeededRandom(Environment.TickCount));
 
     public static T GetRandom<T>(this List<T> list) => list[Shared.Next(0, list.Count)];
     public static T GetRandom<T>(this IReadOnlyList<T> list) => list[Shared.Next(0, list.Count)];

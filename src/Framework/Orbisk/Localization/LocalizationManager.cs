@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Orbisk.Common;
 using Orbisk.Singletons;
@@ -20,12 +19,9 @@ public class LocalizationManager : SOSingleton<LocalizationManager>
 
     sealed class Subscribers { public EventHandler<LocaleChangedEventArgs>? handlers; }
 
-    // One subscriber list per running world, so a finished world's behaviours never hear the next one.
-    static readonly ConditionalWeakTable<Runtime, Subscribers> s_subscribers = new();
-    static readonly Subscribers s_noWorld = new();
-
-    static Subscribers CurrentSubscribers =>
-        Runtime.TryCurrent is { } runtime ? s_subscribers.GetValue(runtime, static _ => new Subscribers()) : s_noWorld;
+    // One subscriber list per running world, so a finished world's behaviours never hear the next
+    // one; outside a world subscribing is heard by nothing.
+    static Subscribers CurrentSubscribers => Runtime.TryCurrent?.Local<Subscribers>() ?? new Subscribers();
 
     /// <summary>Raised on every change of language; the sender is the manager.</summary>
     public static event EventHandler<LocaleChangedEventArgs> onLocalizationChanged

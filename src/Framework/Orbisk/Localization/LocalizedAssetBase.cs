@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Orbisk.Localization;
@@ -7,11 +6,11 @@ namespace Orbisk.Localization;
 public abstract class LocalizedAssetBase : DataAsset
 {
     // Every localized asset made in a world, so tools can list them whether a scene uses them or not.
-    static readonly ConditionalWeakTable<Runtime, List<LocalizedAssetBase>> s_loaded = new();
+    sealed class Loaded { public readonly List<LocalizedAssetBase> list = new(); }
 
     protected LocalizedAssetBase()
     {
-        if (Runtime.TryCurrent is { } runtime) s_loaded.GetValue(runtime, static _ => new()).Add(this);
+        Runtime.TryCurrent?.Local<Loaded>().list.Add(this);
     }
 
     public abstract LocaleItemBase[]? LocaleItems { get; }
@@ -19,9 +18,9 @@ public abstract class LocalizedAssetBase : DataAsset
 
     internal static T[] FindAll<T>() where T : LocalizedAssetBase
     {
-        if (Runtime.TryCurrent is not { } runtime || !s_loaded.TryGetValue(runtime, out var list)) return Array.Empty<T>();
+        if (Runtime.TryCurrent?.FindLocal<Loaded>() is not { } loaded) return Array.Empty<T>();
         var found = new List<T>();
-        foreach (var asset in list)
+        foreach (var asset in loaded.list)
             if (asset is T typed) found.Add(typed);
         return found.ToArray();
     }

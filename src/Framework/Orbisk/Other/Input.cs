@@ -12,28 +12,32 @@ public static class Input
 {
     public const float SWIPE_THRESHOLD = 0.01f;
 
-    static float s_swipeThreshold = SWIPE_THRESHOLD;
-    static Vector2 s_pointerPosition, s_lastPointerPosition, s_pointerDelta, s_pointerSwipeDelta, s_pointerOffsetFromCenter;
-    static bool s_pointerPressedLastFrame;
-    static Runtime? s_runtime;
-    static SceneObject? s_runner;
+    /// <summary>The pointer values of one world, refreshed by its runner.</summary>
+    sealed class State
+    {
+        public float swipeThreshold = SWIPE_THRESHOLD;
+        public Vector2 pointerPosition, lastPointerPosition, pointerDelta, pointerSwipeDelta, pointerOffsetFromCenter;
+        public Vector2 lastPointerSwipedPosition;
+        public bool pointerPressedLastFrame;
+        public SceneObject? runner;
+    }
 
     /// <summary>Threshold of the swipe queries that take no argument.</summary>
-    public static float swipeThreshold { get { EnsureRunner(); return s_swipeThreshold; } set { EnsureRunner(); s_swipeThreshold = value; } }
+    public static float swipeThreshold { get => EnsureRunner().swipeThreshold; set => EnsureRunner().swipeThreshold = value; }
 
     /// <summary>Viewport position at the last refresh.</summary>
-    public static Vector2 pointerPosition { get { EnsureRunner(); return s_pointerPosition; } set { EnsureRunner(); s_pointerPosition = value; } }
-    public static Vector2 lastPointerPosition { get { EnsureRunner(); return s_lastPointerPosition; } set { EnsureRunner(); s_lastPointerPosition = value; } }
+    public static Vector2 pointerPosition { get => EnsureRunner().pointerPosition; set => EnsureRunner().pointerPosition = value; }
+    public static Vector2 lastPointerPosition { get => EnsureRunner().lastPointerPosition; set => EnsureRunner().lastPointerPosition = value; }
     /// <summary>Movement between the previous refresh and the last one; all swipes read it.</summary>
-    public static Vector2 pointerDelta { get { EnsureRunner(); return s_pointerDelta; } set { EnsureRunner(); s_pointerDelta = value; } }
+    public static Vector2 pointerDelta { get => EnsureRunner().pointerDelta; set => EnsureRunner().pointerDelta = value; }
     /// <summary>Movement since the previous refresh while held; cleared on release.</summary>
-    public static Vector2 pointerSwipeDelta { get { EnsureRunner(); return s_pointerSwipeDelta; } set { EnsureRunner(); s_pointerSwipeDelta = value; } }
+    public static Vector2 pointerSwipeDelta { get => EnsureRunner().pointerSwipeDelta; set => EnsureRunner().pointerSwipeDelta = value; }
     /// <summary>The pointer as −1..1 from the screen centre.</summary>
-    public static Vector2 pointerOffsetFromCenter { get { EnsureRunner(); return s_pointerOffsetFromCenter; } set { EnsureRunner(); s_pointerOffsetFromCenter = value; } }
-    public static bool pointerPressedLastFrame { get { EnsureRunner(); return s_pointerPressedLastFrame; } set { EnsureRunner(); s_pointerPressedLastFrame = value; } }
+    public static Vector2 pointerOffsetFromCenter { get => EnsureRunner().pointerOffsetFromCenter; set => EnsureRunner().pointerOffsetFromCenter = value; }
+    public static bool pointerPressedLastFrame { get => EnsureRunner().pointerPressedLastFrame; set => EnsureRunner().pointerPressedLastFrame = value; }
 
     /// <summary>Anchor of the swipe delta: the position at the last refresh in which the pointer went down or was held.</summary>
-    internal static Vector2 lastPointerSwipedPosition;
+    internal static Vector2 lastPointerSwipedPosition { get => EnsureRunner().lastPointerSwipedPosition; set => EnsureRunner().lastPointerSwipedPosition = value; }
 
     /// <summary>The platform's pointer position in pixels now.</summary>
     public static Vector2 pointerScreenPosition { get { EnsureRunner(); return InputState.pointerPosition; } }
@@ -52,20 +56,20 @@ public static class Input
     /// <summary>Whether the held pointer moved, in the last refresh, further than the threshold along the axis (x and y only).</summary>
     public static bool Swipe(Vector3 axis, float threshold)
     {
-        EnsureRunner();
+        var s = EnsureRunner();
         float t = Math.Clamp(threshold, 0f, 1f);
-        if (!s_pointerPressedLastFrame || !InputState.GetPointer(0)) return false;
-        var v = new Vector3(axis.X * s_pointerDelta.X, axis.Y * s_pointerDelta.Y, 0f);
+        if (!s.pointerPressedLastFrame || !InputState.GetPointer(0)) return false;
+        var v = new Vector3(axis.X * s.pointerDelta.X, axis.Y * s.pointerDelta.Y, 0f);
         return v.Length() > t;
     }
 
     // The sign tests use the threshold as passed, not the clamped one.
     public static bool HorizontalSwipe(float threshold) => Swipe(Vector3.UnitX, threshold);
     public static bool VerticalSwipe(float threshold) => Swipe(Vector3.UnitY, threshold);
-    public static bool UpSwipe(float threshold) => VerticalSwipe(threshold) && s_pointerDelta.Y > threshold;
-    public static bool BottomSwipe(float threshold) => VerticalSwipe(threshold) && s_pointerDelta.Y < threshold;
-    public static bool LeftSwipe(float threshold) => HorizontalSwipe(threshold) && s_pointerDelta.X < threshold;
-    public static bool RightSwipe(float threshold) => HorizontalSwipe(threshold) && s_pointerDelta.X > threshold;
+    public static bool UpSwipe(float threshold) => VerticalSwipe(threshold) && pointerDelta.Y > threshold;
+    public static bool BottomSwipe(float threshold) => VerticalSwipe(threshold) && pointerDelta.Y < threshold;
+    public static bool LeftSwipe(float threshold) => HorizontalSwipe(threshold) && pointerDelta.X < threshold;
+    public static bool RightSwipe(float threshold) => HorizontalSwipe(threshold) && pointerDelta.X > threshold;
 
     public static bool HorizontalSwipe() => HorizontalSwipe(swipeThreshold);
     public static bool VerticalSwipe() => VerticalSwipe(swipeThreshold);
@@ -75,25 +79,24 @@ public static class Input
     public static bool RightSwipe() => RightSwipe(swipeThreshold);
 
     /// <summary>
-    /// Makes the runner on first use. Each world (runtime) is a fresh start of the program, so a new one
-    /// gets fresh state and its own runner; within a world the runner is made once and kept across loads.
+    /// The current world's values, its runner made on first use. Each world (runtime) is a fresh
+    /// start of the program, so it gets fresh values and its own runner, made once and kept across loads.
+    /// Outside a world the values read as a fresh start and writes go nowhere.
     /// </summary>
-    static void EnsureRunner()
+    static State EnsureRunner()
     {
-        var rt = Runtime.TryCurrent;
-        if (rt == null || (rt == s_runtime && s_runner is { IsDestroyed: false })) return;
-        if (rt != s_runtime)
-        {
-            s_runtime = rt;
-            s_swipeThreshold = SWIPE_THRESHOLD;
-            s_pointerPosition = s_lastPointerPosition = s_pointerDelta = s_pointerSwipeDelta = s_pointerOffsetFromCenter = default;
-            lastPointerSwipedPosition = default;
-            s_pointerPressedLastFrame = false;
-        }
+        if (Runtime.TryCurrent is not { } rt) return new State();
+        var state = rt.Local<State>();
+        if (state.runner is not { IsDestroyed: false }) MakeRunner(state);
+        return state;
+    }
+
+    static void MakeRunner(State state)
+    {
         var runner = new SceneObject("input");
         runner.AddComponent<Engine>();
         Scenes.KeepAcrossLoads(runner);
-        s_runner = runner;
+        state.runner = runner;
     }
 
     /// <summary>
@@ -107,25 +110,26 @@ public static class Input
 
         internal static void Refresh()
         {
+            var s = EnsureRunner();
             var p = ScreenPointToViewport(InputState.pointerPosition);
-            s_pointerPosition = p;
-            s_pointerDelta = p - s_lastPointerPosition;
+            s.pointerPosition = p;
+            s.pointerDelta = p - s.lastPointerPosition;
             if (InputState.GetPointerDown(0))
             {
-                lastPointerSwipedPosition = p;
+                s.lastPointerSwipedPosition = p;
             }
             else if (InputState.GetPointer(0))
             {
-                s_pointerSwipeDelta = p - lastPointerSwipedPosition;
-                lastPointerSwipedPosition = p;
+                s.pointerSwipeDelta = p - s.lastPointerSwipedPosition;
+                s.lastPointerSwipedPosition = p;
             }
             else if (InputState.GetPointerUp(0))
             {
-                s_pointerSwipeDelta = Vector2.Zero;
+                s.pointerSwipeDelta = Vector2.Zero;
             }
-            s_lastPointerPosition = p;
-            s_pointerOffsetFromCenter = new Vector2(2f * p.X - 1f, 2f * p.Y - 1f);
-            s_pointerPressedLastFrame = InputState.GetPointer(0);
+            s.lastPointerPosition = p;
+            s.pointerOffsetFromCenter = new Vector2(2f * p.X - 1f, 2f * p.Y - 1f);
+            s.pointerPressedLastFrame = InputState.GetPointer(0);
         }
     }
 }

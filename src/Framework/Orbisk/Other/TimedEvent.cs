@@ -9,8 +9,7 @@ public sealed class TimedEvent
     /// <summary>Hosts the routines of timers started without an owner.</summary>
     public sealed class TimedEventInstance : SceneComponent { }
 
-    static TimedEventInstance? m_instance;
-    static Runtime? s_instanceRuntime;
+    sealed class Runner { public TimedEventInstance? instance; }
 
     public float m_time;
     public Action? m_action;
@@ -28,19 +27,17 @@ public sealed class TimedEvent
         m_action = onTimesUp;
     }
 
-    /// <summary>The shared runner, made when there is none alive; it survives scene loads.</summary>
+    /// <summary>The world's shared runner, made when there is none alive; it survives scene loads.</summary>
     public static TimedEventInstance instance
     {
         get
         {
-            var runtime = Runtime.Current;
-            if (m_instance != null && !m_instance.IsDestroyed && ReferenceEquals(s_instanceRuntime, runtime)) return m_instance;
+            var slot = Runtime.Current.Local<Runner>();
+            if (slot.instance is { IsDestroyed: false } alive) return alive;
             // The host has no hidden or not-saved flags: kept across loads, it simply never shows.
             var runner = new SceneObject("timed_events");
             Scenes.KeepAcrossLoads(runner);
-            m_instance = runner.AddComponent<TimedEventInstance>();
-            s_instanceRuntime = runtime;
-            return m_instance;
+            return slot.instance = runner.AddComponent<TimedEventInstance>();
         }
     }
 

@@ -53,16 +53,31 @@ public class SceneManager : MonoSingleton<SceneManager>
     List<SceneReference> m_levels = new();
     Scene? m_originScene;
 
-    public static int currentLevelId { get; private set; }
-    public static int levelsCompleted { get; private set; }
-    public static bool tutorialCompleted { get; private set; }
-    public static string? currentScene { get; private set; }
+    /// <summary>The progress and subscribers of one world; a new world starts from a fresh program's values.</summary>
+    sealed class WorldState
+    {
+        public int currentLevelId, levelsCompleted;
+        public bool tutorialCompleted;
+        public string? currentScene;
+        public readonly SubscriberList<Action> afterInitialization = new();
+        public readonly SubscriberList<Action> afterUILoaded = new();
+        public readonly SubscriberList<Action<int>> afterLevelLoad = new();
+        public readonly SubscriberList<Action<int>> afterLevelCompleted = new();
+        public readonly SubscriberList<Action<int>> beforeLevelReload = new();
+    }
 
-    public static readonly SubscriberList<Action> afterInitialization = new();
-    public static readonly SubscriberList<Action> afterUILoaded = new();
-    public static readonly SubscriberList<Action<int>> afterLevelLoad = new();
-    public static readonly SubscriberList<Action<int>> afterLevelCompleted = new();
-    public static readonly SubscriberList<Action<int>> beforeLevelReload = new();
+    static WorldState W => Runtime.Current.Local<WorldState>();
+
+    public static int currentLevelId { get => W.currentLevelId; private set => W.currentLevelId = value; }
+    public static int levelsCompleted { get => W.levelsCompleted; private set => W.levelsCompleted = value; }
+    public static bool tutorialCompleted { get => W.tutorialCompleted; private set => W.tutorialCompleted = value; }
+    public static string? currentScene { get => W.currentScene; private set => W.currentScene = value; }
+
+    public static SubscriberList<Action> afterInitialization => W.afterInitialization;
+    public static SubscriberList<Action> afterUILoaded => W.afterUILoaded;
+    public static SubscriberList<Action<int>> afterLevelLoad => W.afterLevelLoad;
+    public static SubscriberList<Action<int>> afterLevelCompleted => W.afterLevelCompleted;
+    public static SubscriberList<Action<int>> beforeLevelReload => W.beforeLevelReload;
 
     public Settings settings => m_settings;
     public Events events => m_events;
@@ -227,19 +242,5 @@ public class SceneManager : MonoSingleton<SceneManager>
     {
         if (list.Count > 0) list.Invoke(value);
         reference.Invoke(value);
-    }
-
-    /// <summary>Back to the values a fresh program starts with (tests run several worlds in one process).</summary>
-    internal static void ResetStaticState()
-    {
-        currentLevelId = 0;
-        levelsCompleted = 0;
-        tutorialCompleted = false;
-        currentScene = null;
-        afterInitialization.Clear();
-        afterUILoaded.Clear();
-        afterLevelLoad.Clear();
-        afterLevelCompleted.Clear();
-        beforeLevelReload.Clear();
     }
 }

@@ -3,20 +3,29 @@ using Engine;
 namespace Orbisk.Singletons;
 
 /// <summary>
-/// A scene component of which one instance is registered at a time; a later duplicate destroys
-/// its own scene object. With <see cref="persistent"/> the registered one survives scene loads.
+/// A scene component of which one instance is registered at a time in each world; a later
+/// duplicate destroys its own scene object. With <see cref="persistent"/> the registered one
+/// survives scene loads.
 /// </summary>
 public abstract class MonoSingleton<T> : SceneComponent where T : MonoSingleton<T>
 {
     public bool persistent;
 
-    public static T? instance;
+    /// <summary>The registered instance of the current world (none outside a world).</summary>
+    public static T? instance
+    {
+        get => Runtime.TryCurrent?.FindLocal<Registered>()?.value;
+        set
+        {
+            if (Runtime.TryCurrent is { } runtime) runtime.Local<Registered>().value = value;
+        }
+    }
 
-    static Runtime? s_runtime;
+    sealed class Registered { public T? value; }
 
     /// <summary>Whether the registered instance is alive in the running world.</summary>
     public static bool IsOnScene =>
-        instance != null && !instance.IsDestroyed && s_runtime != null && ReferenceEquals(s_runtime, Runtime.TryCurrent) && !s_runtime.IsShutDown;
+        Runtime.TryCurrent is { IsShutDown: false } runtime && runtime.FindLocal<Registered>()?.value is { IsDestroyed: false };
 
     protected override void OnCreate() => Awake_Internal();
 
@@ -28,8 +37,7 @@ public abstract class MonoSingleton<T> : SceneComponent where T : MonoSingleton<
             SceneObject.Destroy(sceneObject);
             return false;
         }
-        instance = (T)this;
-        s_runtime = Runtime.Current;
+        Runtime.Current.Local<Registered>().value = (T)this;
         if (persistent) Scenes.KeepAcrossLoads(sceneObject);
         return true;
     }

@@ -4,24 +4,26 @@ namespace Orbisk.Singletons;
 
 /// <summary>
 /// Base of a data-asset singleton reached through <see cref="Instance"/>. In the running game
-/// the instance is the asset registered by an <see cref="SOSInitializer"/>, or none.
+/// the instance is the asset registered by an <see cref="SOSInitializer"/> in the current world, or none.
 /// </summary>
 public abstract class SOSingleton<T> : SOSBase where T : SOSingleton<T>
 {
     public static readonly string errorMessagePrefix = "Scriptable Object Singleton of type " + typeof(T).Name;
 
-    static T? instance;
-    static Runtime? s_runtime;
+    sealed class Registered { public T? value; }
 
-    /// <summary>Whether the registered instance belongs to the running world.</summary>
-    public static bool Exists => instance != null && s_runtime != null && ReferenceEquals(s_runtime, Runtime.TryCurrent) && !s_runtime.IsShutDown;
+    /// <summary>Whether an instance is registered in the running world.</summary>
+    public static bool Exists => Registration() != null;
+
+    static T? Registration() =>
+        Runtime.TryCurrent is { IsShutDown: false } runtime ? runtime.FindLocal<Registered>()?.value : null;
 
     public static T? Instance
     {
         get
         {
             FindOrSpawnInstanceAndInitialize();
-            return Exists ? instance : null;
+            return Registration();
         }
     }
 
@@ -36,8 +38,7 @@ public abstract class SOSingleton<T> : SOSBase where T : SOSingleton<T>
     public override bool Initialize()
     {
         if (Exists) return false;
-        instance = (T)this;
-        s_runtime = Runtime.Current;
+        Runtime.Current.Local<Registered>().value = (T)this;
         return true;
     }
 }

@@ -18,8 +18,15 @@ public static class PlatformLook
     const float Lift = 0.015f;
     const float TopThickness = 0.05f;
 
-    static Mesh? s_cube;
-    static readonly Dictionary<Vector3, Mesh> s_slabs = new();
+    // Made once per world.
+    sealed class Made
+    {
+        public Mesh? cube;
+        public readonly Dictionary<Vector3, Mesh> slabs = new();
+    }
+
+    static Made M => Runtime.Current.Local<Made>();
+    static Mesh Cube => M.cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top");
 
     /// <summary>
     /// A whole slab of <paramref name="size"/> in one mesh for a unit-cube object scaled to that size:
@@ -28,12 +35,13 @@ public static class PlatformLook
     /// </summary>
     public static Mesh Slab(Vector3 size)
     {
-        if (s_slabs.TryGetValue(size, out var mesh)) return mesh;
-        var cube = s_cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top");
+        var slabs = M.slabs;
+        if (slabs.TryGetValue(size, out var mesh)) return mesh;
+        var cube = Cube;
         var top = TopSize(size);
         var offset = new Vector3(0f, (size.Y / 2f + Lift - TopThickness / 2f) / size.Y, 0f);
         mesh = MeshParts.Combine("platform", (cube, Vector3.Zero, Vector3.One), (cube, offset, top / size));
-        s_slabs.Add(size, mesh);
+        slabs.Add(size, mesh);
         return mesh;
     }
 
@@ -47,7 +55,7 @@ public static class PlatformLook
     {
         var top = TopSize(size);
         var position = centre + new Vector3(0f, size.Y / 2f + Lift - TopThickness / 2f, 0f);
-        var o = WorldLook.Shape(name, parent, s_cube ??= MeshPrimitives.Cube(Vector3.One, "platform_top"), Top, position, top);
+        var o = WorldLook.Shape(name, parent, Cube, Top, position, top);
         o.GetComponent<MeshRenderer>()!.castShadows = false;
         return o;
     }

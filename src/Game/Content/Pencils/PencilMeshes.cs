@@ -6,19 +6,23 @@ namespace Game.Scripts.Content.Pencils;
 /// <summary>
 /// The meshes of a pencil's parts. Parts that always move together are one mesh with a sub-mesh per
 /// material, so a pencil needs fewer scene objects; meshes that depend on the thickness are made
-/// once per thickness and shared by every pencil of that size.
+/// once per thickness and shared by every pencil of that size in the world.
 /// </summary>
 internal static class PencilMeshes
 {
-    static Mesh? s_body, s_sharpTop;
-    static readonly Dictionary<float, Mesh> s_caps = new();
-    static readonly Dictionary<float, Mesh> s_rings = new();
+    sealed class Made
+    {
+        public Mesh? body, sharpTop;
+        public readonly Dictionary<float, Mesh> caps = new(), rings = new();
+    }
+
+    static Made M => Runtime.Current.Local<Made>();
 
     /// <summary>The painted hexagonal body at height 1.</summary>
-    public static Mesh Body => s_body ??= MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, PencilLook.BodyHeight, 6, false, "pencil_body");
+    public static Mesh Body => M.body ??= MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, PencilLook.BodyHeight, 6, false, "pencil_body");
 
     /// <summary>Wood cone (sub-mesh 0) with the graphite point on it (sub-mesh 1), base at y 0.</summary>
-    public static Mesh SharpTop => s_sharpTop ??= MeshParts.Combine("pencil_sharp_top",
+    public static Mesh SharpTop => M.sharpTop ??= MeshParts.Combine("pencil_sharp_top",
         (MeshPrimitives.Frustum(PencilLook.BodyRadius * 0.97f, PencilLook.GraphiteRadius, WoodHeight, 12, true), Vector3.Zero),
         (MeshPrimitives.Cone(PencilLook.GraphiteRadius, PencilLook.GraphiteHeight, 10, true), new Vector3(0f, WoodHeight, 0f)));
 
@@ -30,7 +34,8 @@ internal static class PencilMeshes
     /// </summary>
     public static Mesh Cap(float d)
     {
-        if (s_caps.TryGetValue(d, out var mesh)) return mesh;
+        var caps = M.caps;
+        if (caps.TryGetValue(d, out var mesh)) return mesh;
         float s = d + 0.01f;
         float h = PencilLook.SharpTopHeight, b = PencilLook.BluntTopHeight;
         // The cap sits at tip + h + b and is scaled by s; its faces must meet the body's top at tip + h * d.
@@ -41,16 +46,17 @@ internal static class PencilMeshes
             (MeshPrimitives.Frustum(PencilLook.BodyRadius, PencilLook.BodyRadius, height, 6, false), new Vector3(0f, bottom, 0f)),
             (MeshPrimitives.Cylinder(PencilLook.BodyRadius * 0.72f, 0.01f, 12, true), new Vector3(0f, bottom + height + 0.002f, 0f)),
             (MeshPrimitives.Cylinder(PencilLook.GraphiteRadius, 0.012f, 10, true), new Vector3(0f, bottom + height + 0.004f, 0f)));
-        s_caps.Add(d, mesh);
+        caps.Add(d, mesh);
         return mesh;
     }
 
     /// <summary>The perfect-spot ring around a pencil of thickness <paramref name="d"/>.</summary>
     public static Mesh Ring(float d)
     {
-        if (s_rings.TryGetValue(d, out var mesh)) return mesh;
+        var rings = M.rings;
+        if (rings.TryGetValue(d, out var mesh)) return mesh;
         mesh = MeshPrimitives.Torus(PencilLook.BodyRadius * d + 0.12f, 0.045f, 32, 8, "ring");
-        s_rings.Add(d, mesh);
+        rings.Add(d, mesh);
         return mesh;
     }
 }

@@ -16,12 +16,13 @@ namespace Game.Scripts.Content.Player;
 /// </summary>
 public static class PlayerTemplates
 {
-    static Mesh? s_shaving;
+    // Never changed once made, so every world shares it; made once even when worlds start together.
+    static readonly Lazy<Mesh> s_shaving = new(() => ShavingMesh.Create());
     // White: the wood and the painted edge come from the shaving's vertex colours.
     static readonly Material ShavingWood = new(Color.White, "shaving") { smoothness = 0.2f };
 
     /// <summary>The complete shaving mesh shared by every sharpener.</summary>
-    public static Mesh Shaving => s_shaving ??= ShavingMesh.Create();
+    public static Mesh Shaving => s_shaving.Value;
 
     /// <summary>
     /// A player template with one skin per entry of <paramref name="skinSources"/> (style i for entry i,

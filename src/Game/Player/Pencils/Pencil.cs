@@ -49,8 +49,14 @@ public sealed class Pencil : SceneComponent, IPencil
         public Curve curve = Curve.EaseInOut(0f, 0f, 1f, 1f);
     }
 
-    /// <summary>Colour of the pencil initialised last; the chunk avoids repeating it.</summary>
-    public static Color lastColor;
+    sealed class LastColor { public Color value; }
+
+    /// <summary>Colour of the pencil initialised last in the current world; the chunk avoids repeating it.</summary>
+    public static Color lastColor
+    {
+        get => Runtime.TryCurrent?.FindLocal<LastColor>()?.value ?? default;
+        set => Runtime.Current.Local<LastColor>().value = value;
+    }
 
     public Components m_components = new();
     public MeshSizes m_meshSizes = new();

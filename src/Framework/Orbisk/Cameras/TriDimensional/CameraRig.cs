@@ -27,13 +27,24 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     Vector3 m_targetedCameraLocalPos;
     Action<CameraTarget>? m_onChange;
 
-    /// <summary>The last rig created; cleared when that rig is destroyed.</summary>
-    public static CameraRig? current { get; set; }
+    /// <summary>The world's last rig and its cameras.</summary>
+    sealed class Registered
+    {
+        public CameraRig? current;
+        public Camera? camera, uiCamera;
+        public Settings copiedSettings;
+    }
+
+    static Registered? Found => Runtime.TryCurrent?.FindLocal<Registered>();
+    static Registered Made => Runtime.Current.Local<Registered>();
+
+    /// <summary>The last rig created in the current world; cleared when that rig is destroyed.</summary>
+    public static CameraRig? current { get => Found?.current; set => Made.current = value; }
     /// <summary>The rendering camera of the last rig created.</summary>
-    public static Camera? camera { get; set; }
-    public static Camera? uiCamera { get; set; }
+    public static Camera? camera { get => Found?.camera; set => Made.camera = value; }
+    public static Camera? uiCamera { get => Found?.uiCamera; set => Made.uiCamera = value; }
     /// <summary>Clipboard of the editing tools.</summary>
-    public static Settings copiedSettings;
+    public static Settings copiedSettings { get => Found?.copiedSettings ?? default; set => Made.copiedSettings = value; }
 
     public UpdateType updateType { get => m_updateType; set => m_updateType = value; }
     /// <summary>Whether updates move the pivot and the camera's local position.</summary>

@@ -6,8 +6,17 @@ namespace Orbisk.Cameras.TriDimensional;
 /// </summary>
 public sealed class CameraTarget : CameraSystemObjectBase
 {
-    /// <summary>Raised by <see cref="ChangeTarget"/>; every enabled rig listens.</summary>
-    public static event Action<CameraTarget>? onChange;
+    sealed class Listeners { public Action<CameraTarget>? onChange; }
+
+    /// <summary>Raised by <see cref="ChangeTarget"/>; every enabled rig of the current world listens.</summary>
+    public static event Action<CameraTarget>? onChange
+    {
+        add => Runtime.Current.Local<Listeners>().onChange += value;
+        remove
+        {
+            if (Runtime.TryCurrent?.FindLocal<Listeners>() is { } listeners) listeners.onChange -= value;
+        }
+    }
 
     /// <summary>True: a rig switching here takes <see cref="settings"/> at once; false: its own defaults until its next update.</summary>
     public bool m_overrideCameraSettings;
@@ -20,7 +29,7 @@ public sealed class CameraTarget : CameraSystemObjectBase
     protected override void OnCreate() => m_initialFov = settings.fov;
 
     /// <summary>Makes this the followed target; nothing happens when no rig listens.</summary>
-    public void ChangeTarget() => onChange?.Invoke(this);
+    public void ChangeTarget() => Runtime.TryCurrent?.FindLocal<Listeners>()?.onChange?.Invoke(this);
 
     public void ChangeFov(float newFov) => settings.fov = newFov;
 

@@ -8,9 +8,6 @@ namespace Orbisk.GameData.Saving;
 /// </summary>
 internal sealed class SaveSystemState
 {
-    static SaveSystemState? s_current;
-
-    readonly Runtime? m_runtime;
     public SaveSystem? system;
     public Dictionary<string, SaveableBase> allSaves = new(StringComparer.Ordinal);
     public Action? onBeforeSave;
@@ -20,15 +17,6 @@ internal sealed class SaveSystemState
     /// <summary>Files whose last write failed and was logged.</summary>
     public readonly HashSet<string> failingFiles = new(StringComparer.Ordinal);
 
-    SaveSystemState(Runtime? runtime) => m_runtime = runtime;
-
-    public static SaveSystemState Current
-    {
-        get
-        {
-            var runtime = Runtime.TryCurrent;
-            if (s_current == null || s_current.m_runtime != runtime) s_current = new SaveSystemState(runtime);
-            return s_current;
-        }
-    }
+    /// <summary>The current world's state.</summary>
+    public static SaveSystemState Current => Runtime.Current.Local<SaveSystemState>();
 }
