@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Orbisk.Cameras.TriDimensional;
 
 /// <summary>
