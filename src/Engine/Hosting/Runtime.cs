@@ -82,7 +82,13 @@ public sealed class Runtime : IDisposable
             ? new PreferenceStore(Path.Combine(options.DataPath, PreferenceStore.FileName), Log)
             : new PreferenceStore();
 
-        if (options.Seed is int seed) Clock.tickSource = () => seed;
+        // A seeded run still sees its tick count move (the seed plus the milliseconds played), so
+        // each level of the run draws its own layout and the run as a whole repeats.
+        if (options.Seed is int seed)
+        {
+            var clock = Clock;
+            Clock.tickSource = () => unchecked(seed + (int)(clock.unscaledTime * 1000f));
+        }
         Random = new SeededRandom(options.Seed ?? Environment.TickCount);
         Input = options.Input ?? new ScriptedInput();
         Services = options.Services ?? new ServiceSet();

@@ -34,6 +34,6 @@ public static class Time
     public static float timeScale { get => C.timeScale; set => C.timeScale = Math.Max(0f, value); }
     public static int frameCount => C.frameCount;
     public static int targetFrameRate { get => C.targetFrameRate; set => C.targetFrameRate = value; }
-    /// <summary>Milliseconds since start-up; replaced by the seed when a run must repeat.</summary>
+    /// <summary>Milliseconds since start-up; in a seeded run, the seed plus the milliseconds of play, so the run repeats.</summary>
     public static int tickCount => C.tickSource();
 }

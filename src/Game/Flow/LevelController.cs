@@ -117,6 +117,9 @@ public class LevelController : SceneComponent
     public void EndLevel()
     {
         m_save.seed = null;
+        // A record without a seed leaves the stored one alone; without this the next level would
+        // be built from the finished level's seed, the same chunks again, only longer.
+        Saving.ForgetSeed();
         Save();
     }
 

@@ -39,6 +39,9 @@ public static class Saving
             Prefs.GetInt(Keys.sound, 1) != 0);
     }
 
+    /// <summary>The stored level seed goes, so the next level start draws a fresh one.</summary>
+    public static void ForgetSeed() => Prefs.DeleteKey(Keys.seed);
+
     /// <summary>An absent seed leaves the stored one untouched: the store has no other way to say "none".</summary>
     public static void Save(Data data)
     {

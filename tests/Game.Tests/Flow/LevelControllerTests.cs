@@ -14,8 +14,9 @@ public sealed class LevelControllerTests
 
         f.Load();
 
-        Assert.Equal(8080, Prefs.GetInt("seed_key"));
-        Assert.Equal(8080, f.Player!.LevelData.seed);
+        // The tick count of a seeded run: the seed plus the milliseconds played before the draw.
+        Assert.InRange(f.Player!.LevelData.seed, 8080, 8080 + 1000);
+        Assert.Equal(f.Player.LevelData.seed, Prefs.GetInt("seed_key"));
         Assert.Equal((0f, 1, 1), (Prefs.GetFloat("money_key", -1), Prefs.GetInt("vibro_key", -1), Prefs.GetInt("sound_key", -1)));
         Assert.Equal(f.Player.LevelData.start.PlayerSpawnpoint, f.Player.transform.position);
     }
@@ -38,7 +39,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_switch_change_stores_the_money_earned_so_far_and_ending_keeps_the_seed_key()
+    public void A_switch_change_stores_the_money_earned_so_far_and_ending_lets_the_next_level_draw_a_fresh_seed()
     {
         using var f = new GenerationFixture(seed: 3, withController: true);
         LevelProgress.SetLevelsCompleted(0);
@@ -51,7 +52,7 @@ public sealed class LevelControllerTests
         f.Money.Value = 90f;
         f.Controller!.EndLevel();
         Assert.Equal(90f, Prefs.GetFloat("money_key"));
-        Assert.Equal(3, Prefs.GetInt("seed_key"));
+        Assert.False(Prefs.HasKey("seed_key"));
     }
 
     [Theory]

@@ -69,4 +69,15 @@ public sealed class SeedReproductionTests
         beside.Join();
         Assert.Equal(alone, withNeighbour);
     }
+
+    [Fact]
+    public void Each_level_of_a_seeded_run_draws_its_own_layout()
+    {
+        var seeds = Fingerprint(21).Split('\n')
+            .Where(line => line.StartsWith("level seed", StringComparison.Ordinal))
+            .Select(line => line[..line.IndexOf(':', StringComparison.Ordinal)])
+            .ToList();
+        Assert.True(seeds.Count >= Levels, string.Join(", ", seeds));
+        Assert.Equal(seeds.Count, seeds.Distinct().Count());
+    }
 }
