@@ -133,7 +133,10 @@ public sealed class GameUiTests
         Assert.InRange(ui.m_winScreenDelay, 0.4f, 0.6f);
 
         world.Assets.GameEnded.Invoke();
-        world.Seconds(ui.m_winScreenDelay * 0.8f);
+        world.Seconds(ui.m_winScreenDelay * 0.4f);
+        world.Key(Key.Escape);
+        Assert.False(p.pause.m_opened, "a level that has ended cannot be paused or restarted");
+        world.Seconds(ui.m_winScreenDelay * 0.4f);
         Assert.True(p.play.m_opened, "the play screen stays while the pop plays");
         Assert.False(p.win.sceneObject.activeSelf);
         world.Seconds(ui.m_winScreenDelay * 0.3f);
