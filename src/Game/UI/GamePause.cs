@@ -5,7 +5,7 @@ namespace Game.Scripts.Interface;
 
 /// <summary>
 /// Freezes the game under the pause menu (scaled time stops; the menus run on unscaled time),
-/// resumes, or restarts the level. Pausing is only offered while playing.
+/// resumes, or restarts the level. Pausing is only offered while playing, not after the finish.
 /// </summary>
 public sealed class GamePause : SceneComponent
 {
@@ -18,8 +18,10 @@ public sealed class GamePause : SceneComponent
     public void Pause()
     {
         if (Paused || !m_playMenu.m_opened) return;
-        Time.timeScale = 0f;
         var ui = UI.instance;
+        // The level is over and its win screen is on the way: nothing is left to pause or restart.
+        if (ui != null && ui.WinScreenWaiting) return;
+        Time.timeScale = 0f;
         if (ui != null) ui.OpenMenu(m_pauseMenu);
         else m_pauseMenu.Open();
     }

@@ -35,6 +35,8 @@ public sealed class UI : MonoSingleton<UI>
         /// <summary>Opacity follows it from 0 toward 1: a curve that rises and falls back makes the text appear and vanish.</summary>
         public Curve alphaCurve = Curve.Linear(0f, 0f, 1f, 1f);
         public Curve posCurve = Curve.Linear(0f, 0f, 1f, 1f);
+        /// <summary>Sideways step, in canvas units, by which a pop-up that would cover one in flight moves aside (or it starts a row higher); 0 leaves every pop-up where it appears.</summary>
+        public float spreadStep;
     }
 
     public Canvas m_canvas = null!;
@@ -58,6 +60,8 @@ public sealed class UI : MonoSingleton<UI>
     /// <summary>Seconds between the call and the burst, for the win screen to appear first.</summary>
     public float m_coinsDelay;
     public AudioEvent? m_coinsSound;
+    /// <summary>Seconds between the level's end and the win screen, so the finish's pop is seen in the clear first.</summary>
+    public float m_winScreenDelay;
     public EventReference m_levelReload = new();
     public EventReference m_levelStart = new();
     public EventReference m_loadNextLevel = new();
@@ -72,11 +76,13 @@ public sealed class UI : MonoSingleton<UI>
     // One completion per pooled text, made the first time that text is used.
     readonly Dictionary<Text, Action> m_returnText = new(PoolSize);
     readonly Dictionary<Text, (TweenHandle drift, TweenHandle fade)> m_popupTweens = new(PoolSize);
+    readonly PopupSpread m_spread = new(PoolSize);
     Action<Popup>? m_onPopupCall;
     Routine? m_coinBurst;
     int m_coinsFlying, m_coinsLanded;
     Action? m_coinLanded;
     readonly List<TweenHandle> m_coinTweens = new(2 * PoolSize);
+    TweenHandle m_winScreenWait;
 
     public Pool<Text>? TextPool => m_textPool;
     public Pool<Image>? ImagePool => m_imagePool;
@@ -114,6 +120,7 @@ public sealed class UI : MonoSingleton<UI>
         var at = camera != null ? VectorExt.FromWorldToCanvasPosition(data.position, camera, m_canvas) : Vector2.Zero;
         var c = GameRandom.insideUnitCircle;
         at -= new Vector2(c.X * m_settings.randomAppearOffset.X, c.Y * m_settings.randomAppearOffset.Y);
+        if (m_settings.spreadStep > 0f) at = m_spread.Place(at, PopupSpread.TextBox(data.value, text.fontSize, data.size), Time.time, m_settings);
         rect.anchoredPosition = at;
 
         if (!m_returnText.TryGetValue(text, out var back))
@@ -147,6 +154,9 @@ public sealed class UI : MonoSingleton<UI>
             }
             m_textPool.ReturnAllObjectsToPool(false, false);
         }
+        m_spread.Clear();
+        // A level left during the finish's pop does not bring its win screen over the next one.
+        m_winScreenWait.Kill();
         if (CoinBurstRunning) StopRoutine(m_coinBurst!);
         m_coinBurst = null;
         for (int i = 0; i < m_coinTweens.Count; i++) m_coinTweens[i].Kill();
@@ -154,6 +164,17 @@ public sealed class UI : MonoSingleton<UI>
         m_coinsFlying = 0;
         m_imagePool?.ReturnAllObjectsToPool(false, false);
     }
+
+    /// <summary>Shows the win screen (through <paramref name="show"/>) once the finish's pop has played.</summary>
+    public void ShowWinScreen(Action show)
+    {
+        m_winScreenWait.Kill();
+        if (m_winScreenDelay > 0f) m_winScreenWait = Tweens.Delay(sceneObject, m_winScreenDelay, show);
+        else show();
+    }
+
+    /// <summary>True while the win screen waits for the finish's pop.</summary>
+    public bool WinScreenWaiting => m_winScreenWait.IsActive;
 
     public void PopupWinScreenMoney()
     {

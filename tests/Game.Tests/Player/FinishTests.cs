@@ -129,4 +129,42 @@ public sealed class FinishTests
         Assert.Equal(0f, pencil.GetMoneyAmount(5f));
         Assert.False(pencil.TryToPickupRing(pencil.transform));
     }
+
+    /// <summary>The label's drawn letters, bottom and top in world height; none when it cannot be seen.</summary>
+    static (float bottom, float top)? Drawn(FinishPencilSegment segment)
+    {
+        var label = segment.m_multText!;
+        if (!segment.sceneObject.activeInHierarchy || label.color.a < 0.05f || label.size < 0.02f) return null;
+        float y = label.transform.position.Y;
+        return (y - label.size * 0.5f, y + label.size * 0.5f);
+    }
+
+    [Fact]
+    public void The_label_of_a_segment_being_eaten_pulses_then_shrinks_and_fades_instead_of_running_into_the_one_below()
+    {
+        using var w = new PlayerWorld();
+        var finish = SceneObject.Instantiate(FinishTemplates.Create(), Vector3.Zero, Quaternion.Identity);
+        w.Frames(1);
+        var pencil = finish.FinishPencil;
+        var top = pencil.m_segments[^1];
+        var below = pencil.m_segments[^2].target;
+        float rest = below.m_multText!.size;
+        var under = Drawn(below)!.Value;
+
+        float biggest = 0f;
+        var faults = new List<string>();
+        while (pencil.CurrentSegment == top.target)
+        {
+            w.Frames(1); // the pulse moves on
+            pencil.Sharpen(0.01f);
+            if (Drawn(top.target) is not { } eaten) continue;
+            biggest = MathF.Max(biggest, top.target.m_multText!.size);
+            if (eaten.bottom < under.top) faults.Add($"at length {top.length:F2} its letters reach {eaten.bottom:F3}, the label below starts at {under.top:F3}");
+        }
+
+        Assert.Empty(faults);
+        Assert.True(biggest > rest * 1.2f, $"the label being eaten still pulses: {biggest} against {rest}");
+        Assert.Null(Drawn(top.target));
+        Assert.Equal(under, Drawn(below));
+    }
 }

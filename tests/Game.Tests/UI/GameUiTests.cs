@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Scripts;
+using Game.Scripts.Content.Player;
 using Orbisk.UI;
 
 namespace Game.Tests.UI;
@@ -100,7 +101,7 @@ public sealed class GameUiTests
         world.Assets.FinishMultiplier.Value = multiplier;
 
         world.Assets.GameEnded.Invoke();
-        world.Frames(2);
+        world.Seconds(world.Ui.m_winScreenDelay);
 
         Assert.True(world.Parts.win.m_opened);
         Assert.False(world.Parts.play.m_opened);
@@ -120,6 +121,119 @@ public sealed class GameUiTests
         a.FinishMultiplier.Value = 3f;
         a.Money.Value = 160f;
         a.GameEnded.Invoke();
+        world.Seconds(world.Ui.m_winScreenDelay);
+    }
+
+    [Fact]
+    public void The_win_screen_waits_for_the_finish_pop_and_never_comes_over_a_level_loaded_meanwhile()
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        var p = world.Parts;
+        Assert.InRange(ui.m_winScreenDelay, 0.4f, 0.6f);
+
+        world.Assets.GameEnded.Invoke();
+        world.Seconds(ui.m_winScreenDelay * 0.4f);
+        world.Key(Key.Escape);
+        Assert.False(p.pause.m_opened, "a level that has ended cannot be paused or restarted");
+        world.Seconds(ui.m_winScreenDelay * 0.4f);
+        Assert.True(p.play.m_opened, "the play screen stays while the pop plays");
+        Assert.False(p.win.sceneObject.activeSelf);
+        world.Seconds(ui.m_winScreenDelay * 0.3f);
+        Assert.True(p.win.m_opened);
+
+        ui.OpenMenu(p.play);
+        world.Assets.GameEnded.Invoke();
+        world.Frames(2);
+        ui.ClearScreen();
+        world.Seconds(ui.m_winScreenDelay * 2f);
+        Assert.False(p.win.m_opened);
+        Assert.False(ui.WinScreenWaiting);
+    }
+
+    /// <summary>Drawn text boxes, in canvas units, of the pop-ups seen on this frame.</summary>
+    static List<(string text, Vector2 at, Vector2 box)> SeenPopups(GameUiWorld world)
+    {
+        var seen = new List<(string, Vector2, Vector2)>();
+        foreach (var t in world.Ui.TextPool!.OutOfPoolItems)
+        {
+            if (t.GetComponent<CanvasGroup>()!.alpha < 0.5f) continue;
+            seen.Add((t.text, t.rectTransform.anchoredPosition, PopupSpread.TextBox(t.text, t.fontSize, t.rectTransform.sizeDelta.X)));
+        }
+        return seen;
+    }
+
+    public static TheoryData<string, int, int> Bursts => new()
+    {
+        { "ring", 1080, 1920 },
+        { "ring", 1920, 1080 },
+        { "sharpening", 1080, 1920 },
+    };
+
+    /// <summary>
+    /// The sharpener's pop-ups with their authored sizes: at a ring, the last pay, then the pay and
+    /// the bonus in the same frame; while sharpening, a pay every gathering interval.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Pop_ups_raised_close_together_never_cover_one_another_while_they_are_seen(string burst, int width, int height)
+    {
+        using var world = Playing(width, height);
+        var ui = world.Ui;
+        var at = new Vector3(0.3f, -0.5f, 8f);
+        var gold = new Color(1f, 0.8f, 0.12f, 1f);
+        var faults = new List<string>();
+        void Watch(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += HeadlessHost.DefaultFrameTime)
+            {
+                world.Frames(1);
+                var seen = SeenPopups(world);
+                for (int i = 0; i < seen.Count; i++)
+                for (int j = i + 1; j < seen.Count; j++)
+                {
+                    var gap = Vector2.Abs(seen[i].at - seen[j].at);
+                    var reach = (seen[i].box + seen[j].box) * 0.5f;
+                    if (gap.X < reach.X && gap.Y < reach.Y) faults.Add($"{seen[i].text} covers {seen[j].text} at frame {Time.frameCount}");
+                }
+            }
+        }
+
+        if (burst == "ring")
+        {
+            ui.PopupMoney(new Popup(gold, at, "+6", 240));
+            Watch(PlayerTuning.GatherMoneyInterval);
+            ui.PopupMoney(new Popup(gold, at, "+8", 240));
+            ui.PopupMoney(new Popup(gold, at, "+100", PlayerTuning.RingPopupSize));
+            Watch(ui.m_settings.duration);
+        }
+        else
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                ui.PopupMoney(new Popup(gold, at, "+" + (9 + i % 4), 240));
+                Watch(PlayerTuning.GatherMoneyInterval);
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Without_a_spread_step_pop_ups_start_over_their_point_whatever_is_in_flight()
+    {
+        using var world = Playing();
+        var ui = world.Ui;
+        ui.m_settings.randomAppearOffset = Vector2.Zero;
+        ui.m_settings.spreadStep = 0f;
+        var point = new Vector3(0f, 0f, 8f);
+
+        ui.PopupMoney(new Popup(Color.White, point, "+8", 240));
+        ui.PopupMoney(new Popup(Color.White, point, "+100", 420));
+
+        var starts = ui.TextPool!.OutOfPoolItems.Select(t => t.rectTransform.anchoredPosition).ToArray();
+        Assert.Equal(2, starts.Length);
+        Assert.Equal(starts[0], starts[1]);
     }
 
     [Fact]

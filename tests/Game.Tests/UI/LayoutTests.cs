@@ -75,7 +75,7 @@ public sealed class LayoutTests
         world.Assets.GatheredMoney.Value = 123456f;
         world.Assets.FinishMultiplier.Value = 10f;
         world.Assets.GameEnded.Invoke();
-        world.Seconds(world.Ui.m_coinsDelay + 0.3f);
+        world.Seconds(world.Ui.m_winScreenDelay + world.Ui.m_coinsDelay + 0.3f);
         Check("win screen", width, height, faults);
 
         Assert.Empty(faults);

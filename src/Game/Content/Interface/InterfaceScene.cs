@@ -254,6 +254,8 @@ public sealed class InterfaceScene
         ui.m_coinsSpreadDur = 0.35f;
         ui.m_coinsTweenDur = 0.55f;
         ui.m_coinsDelay = 0.6f;
+        // Long enough for the finish's swell and most of its sparks before the screen dims.
+        ui.m_winScreenDelay = 0.55f;
         ui.m_coinsSound = GameSounds.RingPickupEvent();
         ui.m_levelReload = new EventReference(p.assets.LevelReload);
         ui.m_levelStart = new EventReference(p.assets.LevelStart);
@@ -305,12 +307,16 @@ public sealed class InterfaceScene
             feed.Release();
             SceneManager.LoadNextLevel();
         });
-        Listen(root, a.GameEnded, () =>
+        void OpenWin()
         {
-            feed.HoldWinnings();
             ui.OpenMenu(win);
             // The money bar above the dimmed screen (opening put the screen on top), so the coins are seen landing in it.
             hud.transform.SetAsLastSibling();
+        }
+        Listen(root, a.GameEnded, () =>
+        {
+            feed.HoldWinnings();
+            ui.ShowWinScreen(OpenWin);
         });
     }
 
@@ -378,6 +384,8 @@ public sealed class InterfaceScene
         duration = 0.9f,
         offset = new Vector3(0f, 170f, 0f),
         randomAppearOffset = new Vector2(60f, 30f),
+        // Fine steps, so pop-ups that would cover one another move aside no further than needed.
+        spreadStep = 60f,
         alphaCurve = new Curve(new Keyframe(0f, 0f, 8f, 8f), new Keyframe(0.12f, 1f, 0f, 0f), new Keyframe(0.6f, 1f, 0f, 0f), new Keyframe(1f, 0f, -2.5f, -2.5f)),
         posCurve = new Curve(new Keyframe(0f, 0f, 2.4f, 2.4f), new Keyframe(1f, 1f, 0f, 0f)),
     };

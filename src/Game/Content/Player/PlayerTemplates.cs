@@ -92,7 +92,7 @@ public static class PlayerTemplates
         s.m_rotationSpeedOnPencil = PlayerTuning.RotationSpeedOnPencil;
         s.m_perfectSpotMoney = PlayerTuning.PerfectSpotMoney;
         s.m_perfectSpotPopupWords = new List<string>(PlayerTuning.PraiseWords);
-        s.m_perfectSpotPopup = new Popup(new Color(1f, 0.84f, 0.2f, 1f), Vector3.Zero, "", 140);
+        s.m_perfectSpotPopup = new Popup(new Color(1f, 0.84f, 0.2f, 1f), Vector3.Zero, "", PlayerTuning.RingPopupSize);
         s.m_soundInterval = PlayerTuning.SoundInterval;
         s.m_paintedEdgeFrom = ShavingMesh.PaintedEdgeFrom;
         if (money != null) s.m_money = money;

@@ -27,6 +27,8 @@ public static class PlayerTuning
     public const float ShavingSpin = 150f;
     public const float SoundInterval = 0.12f;
     public const float PerfectSpotMoney = 100f;
+    /// <summary>The ring bonus's pop-up box: wide enough that "+100" shows at full type size, above the pay beside it.</summary>
+    public const int RingPopupSize = 420;
     public static readonly string[] PraiseWords = ["Perfect!", "Sharp!", "Great!", "Nice cut!", "Wow!"];
 
     // Leaps from a collected ring.

@@ -115,6 +115,7 @@ public sealed class FinishPencil : SceneComponent, IPencil
         top.target.UpdatePulsation(m_multTweenColor, Vector3.One * m_scaleMultiplierTo, m_multiplierPulsationProgress);
         top.length -= amount;
         top.ApplyLength(m_heightMultiplier);
+        top.target.FitLabel(top.length * m_segmentHeight * m_heightMultiplier);
         if (top.length <= 0f)
         {
             top.length = 0f;

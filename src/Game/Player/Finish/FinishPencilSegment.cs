@@ -13,6 +13,16 @@ public sealed class FinishPencilSegment : SceneComponent
     Color m_color;
     float m_multiplier = 1f;
     float m_labelSize = -1f;
+    Color m_labelOutline;
+    Color m_pulseColor = Color.White;
+    Vector3 m_pulseScale = Vector3.One;
+    float m_labelRoom = float.PositiveInfinity;
+
+    /// <summary>Share of the segment's remaining height a label may take.</summary>
+    const float LabelFill = 1f;
+    /// <summary>A label shrunk below this share of its size fades, and is gone at the lower one.</summary>
+    const float ReadableFrom = 0.6f;
+    const float HiddenBelow = 0.3f;
 
     public float multiplier
     {
@@ -51,13 +61,39 @@ public sealed class FinishPencilSegment : SceneComponent
     /// <summary>Blends the label from white and unit scale toward <paramref name="c"/> and <paramref name="scale"/> by <paramref name="t"/>.</summary>
     public void UpdatePulsation(Color c, Vector3 scale, float t)
     {
-        if (m_multText == null) return;
         float k = Math.Clamp(t, 0f, 1f);
-        m_multText.color = Color.Lerp(Color.White, c, k);
-        var s = Vector3.Lerp(Vector3.One, scale, k);
-        m_multText.transform.localScale = s;
+        m_pulseColor = Color.Lerp(Color.White, c, k);
+        m_pulseScale = Vector3.Lerp(Vector3.One, scale, k);
+        ApplyLabel();
+    }
+
+    /// <summary>
+    /// What is left of the segment, in world height: the label shrinks to stay inside it, and fades
+    /// as it gets too small to read, so an eaten segment's label never runs into the one below.
+    /// </summary>
+    public void FitLabel(float room)
+    {
+        m_labelRoom = MathF.Max(0f, room);
+        ApplyLabel();
+    }
+
+    void ApplyLabel()
+    {
+        if (m_multText == null) return;
+        if (m_labelSize < 0f)
+        {
+            m_labelSize = m_multText.size;
+            m_labelOutline = m_multText.outlineColor;
+        }
+        float pulsed = m_labelSize * m_pulseScale.X;
+        float fits = m_labelRoom * LabelFill;
+        float shrink = pulsed > fits && pulsed > 0f ? fits / pulsed : 1f;
+        float alpha = Math.Clamp((shrink - HiddenBelow) / (ReadableFrom - HiddenBelow), 0f, 1f);
+        var c = m_pulseColor;
+        m_multText.color = new Color(c.r, c.g, c.b, c.a * alpha);
+        m_multText.outlineColor = new Color(m_labelOutline.r, m_labelOutline.g, m_labelOutline.b, m_labelOutline.a * alpha);
+        m_multText.transform.localScale = m_pulseScale * shrink;
         // The label's letter height follows the pulse too, for renderers that size text by it.
-        if (m_labelSize < 0f) m_labelSize = m_multText.size;
-        m_multText.size = m_labelSize * s.X;
+        m_multText.size = pulsed * shrink;
     }
 }
