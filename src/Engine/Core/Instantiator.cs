@@ -13,8 +13,7 @@ namespace Engine;
 /// Level generation copies thousands of objects at once, so the work per object is kept small:
 /// an original points at its copy while the copy is made (no lookup for scene objects, transforms
 /// and components), each type's reference fields are fixed by a compiled delegate, and the work
-/// lists are reused from one instantiation to the next. A level is built before tiered compilation
-/// would promote this code, so the copying and activation paths are compiled optimised from the start.
+/// lists are reused from one instantiation to the next.
 /// </remarks>
 internal static class Instantiator
 {
@@ -27,7 +26,6 @@ internal static class Instantiator
         public readonly List<CopyPlan> plans = new(128);
         public readonly List<SceneObject> originals = new(64);
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Clear()
         {
             foreach (var o in originals) o.m_copy = null;
@@ -43,7 +41,6 @@ internal static class Instantiator
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         Instantiate(original, parent, position, rotation, null, out _);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
         SceneComponent? find, out SceneComponent? mapped)
     {
@@ -102,7 +99,6 @@ internal static class Instantiator
         return root;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static SceneObject CloneStructure(SceneObject src, SceneObject? parentCopy, Context ctx)
     {
         var dst = new SceneObject(src, parentCopy);
@@ -135,7 +131,6 @@ internal static class Instantiator
     }
 
     /// <summary>The copy of a component of the original, or null when it lies outside (or was not copied).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static SceneComponent? MapComponent(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -152,7 +147,6 @@ internal static class Instantiator
     }
 
     /// <summary>The copy of one value: remapped, shared or duplicated. Called from the compiled field fix-ups.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static object? CopyValue(object? value, Context ctx)
     {
         switch (value)
@@ -167,7 +161,6 @@ internal static class Instantiator
     }
 
     /// <summary>A field whose declared type fixes the value's type: its plan comes with the field.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static object? CopyKnown(object? value, PlanRef known, Context ctx)
     {
         if (value == null) return null;
@@ -175,16 +168,12 @@ internal static class Instantiator
         return value.GetType() == plan.type ? CopyWith(value, plan, ctx) : CopyValue(value, ctx);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Transform? CopyTransform(Transform? t, Context ctx) => t?.sceneObject.m_copy?.transform ?? t;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneObject? CopySceneObject(SceneObject? o, Context ctx) => o?.m_copy ?? o;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneComponent? CopyComponent(SceneComponent? c, Context ctx) => c == null ? null : MapComponent(c) ?? c;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static object? CopyWith(object value, CopyPlan plan, Context ctx)
     {
         switch (plan.kind)
@@ -215,7 +204,6 @@ internal static class Instantiator
         return clone;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Array CopyArray(Array array, Context ctx, bool deep)
     {
         var copy = (Array)array.Clone();
@@ -240,7 +228,6 @@ internal static class Instantiator
     /// A one-dimensional array (of exactly <typeparamref name="T"/>[], as plans go by the run-time type):
     /// a new array filled by a block copy, far cheaper than Array.Clone.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static T[] CopyArray<T>(T[] array, Context ctx, bool deep)
     {
         var copy = new T[array.Length];
@@ -257,7 +244,6 @@ internal static class Instantiator
         return copy;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
     {
         var copy = new List<T>(list.Count);
