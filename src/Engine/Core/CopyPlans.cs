@@ -53,13 +53,13 @@ internal static class CopyPlans
     static Func<object, Instantiator.Context, object> ArrayCopier<T>()
     {
         bool deep = NeedsDeepCopy(typeof(T));
-        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (v, ctx) => Instantiator.CopyArray((T[])v, ctx, deep);
+        return (v, ctx) => Instantiator.CopyArray((T[])v, ctx, deep);
     }
 
     static Func<object, Instantiator.Context, object> ListCopier<T>()
     {
         bool deep = NeedsDeepCopy(typeof(T));
-        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (v, ctx) => Instantiator.CopyList((List<T>)v, ctx, deep);
+        return (v, ctx) => Instantiator.CopyList((List<T>)v, ctx, deep);
     }
 
     static Func<object, Instantiator.Context, object> DictionaryCopier<TKey, TValue>() where TKey : notnull =>

@@ -19,7 +19,6 @@ internal sealed class IdentityMap
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Slot(object key) => (int)((uint)RuntimeHelpers.GetHashCode(key) * 0x9E3779B9u >> m_shift);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryGetValue(object key, out object value)
     {
         var keys = m_keys;
@@ -39,7 +38,6 @@ internal sealed class IdentityMap
     }
 
     /// <summary>Maps <paramref name="key"/> to <paramref name="value"/>, replacing an earlier entry.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Set(object key, object value)
     {
         if ((m_count + 1) * 2 > m_keys.Length) Grow();
@@ -60,7 +58,6 @@ internal sealed class IdentityMap
         m_used[m_count++] = i;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear()
     {
         // Only the slots in use are cleared, so a big table costs nothing for a small copy.

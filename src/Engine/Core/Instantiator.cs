@@ -12,8 +12,7 @@ namespace Engine;
 /// Level generation copies thousands of objects at once, so the work per object is kept small:
 /// an original points at its copy while the copy is made (no lookup for scene objects, transforms
 /// and components), each type's reference fields are fixed by a compiled delegate, and the work
-/// lists are reused from one instantiation to the next. A level is built before tiered compilation
-/// would promote this code, so the copying and activation paths are compiled optimised from the start.
+/// lists are reused from one instantiation to the next.
 /// </remarks>
 internal static class Instantiator
 {
@@ -26,7 +25,6 @@ internal static class Instantiator
         public readonly List<CopyPlan> plans = new(128);
         public readonly List<SceneObject> originals = new(64);
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Clear()
         {
             foreach (var o in originals) o.m_copy = null;
@@ -42,7 +40,6 @@ internal static class Instantiator
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         Instantiate(original, parent, position, rotation, null, out _);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
         SceneComponent? find, out SceneComponent? mapped)
     {
@@ -101,7 +98,6 @@ internal static class Instantiator
         return root;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static SceneObject CloneStructure(SceneObject src, SceneObject? parentCopy, Context ctx)
     {
         var dst = new SceneObject(src, parentCopy);
@@ -134,7 +130,6 @@ internal static class Instantiator
     }
 
     /// <summary>The copy of a component of the original, or null when it lies outside (or was not copied).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static SceneComponent? MapComponent(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -151,7 +146,6 @@ internal static class Instantiator
     }
 
     /// <summary>The copy of one value: remapped, shared or duplicated. Called from the compiled field fix-ups.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static object? CopyValue(object? value, Context ctx)
     {
         switch (value)
@@ -166,7 +160,6 @@ internal static class Instantiator
     }
 
     /// <summary>A field whose declared type fixes the value's type: its plan comes with the field.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static object? CopyKnown(object? value, PlanRef known, Context ctx)
     {
         if (value == null) return null;
@@ -174,16 +167,12 @@ internal static class Instantiator
         return value.GetType() == plan.type ? CopyWith(value, plan, ctx) : CopyValue(value, ctx);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Transform? CopyTransform(Transform? t, Context ctx) => t?.sceneObject.m_copy?.transform ?? t;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneObject? CopySceneObject(SceneObject? o, Context ctx) => o?.m_copy ?? o;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static SceneComponent? CopyComponent(SceneComponent? c, Context ctx) => c == null ? null : MapComponent(c) ?? c;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static object? CopyWith(object value, CopyPlan plan, Context ctx)
     {
         switch (plan.kind)
@@ -214,7 +203,6 @@ internal static class Instantiator
         return clone;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Array CopyArray(Array array, Context ctx, bool deep)
     {
         var copy = (Array)array.Clone();
@@ -239,7 +227,6 @@ internal static class Instantiator
     /// A one-dimensional array (of exactly <typeparamref name="T"/>[], as plans go by the run-time type):
     /// a new array filled by a block copy, far cheaper than Array.Clone.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static T[] CopyArray<T>(T[] array, Context ctx, bool deep)
     {
         var copy = new T[array.Length];
@@ -256,7 +243,6 @@ internal static class Instantiator
         return copy;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static List<T> CopyList<T>(List<T> list, Context ctx, bool deep)
     {
         var copy = new List<T>(list.Count);

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -38,7 +36,6 @@ internal sealed class Lifecycle
     /// <summary>The innermost open batch; only while <see cref="InBatch"/>.</summary>
     internal List<SceneComponent> CurrentBatch => m_batches.Peek();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndBatch()
     {
         var batch = m_batches.Pop();
@@ -55,7 +52,6 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Brings a component's hooks in line with its enabled flag and its object's activity.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Refresh(SceneComponent c)
     {
         var owner = c.m_owner;
@@ -96,7 +92,6 @@ internal sealed class Lifecycle
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Create(SceneComponent c)
     {
         if (c.m_created || c.m_destroyed || c.m_owner == null || !c.m_owner.activeInHierarchy) return;

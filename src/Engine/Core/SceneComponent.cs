@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -82,8 +81,6 @@ public abstract class SceneComponent
     internal void InvokeAppQuit() => OnAppQuit();
 
     // Components.
-    // Hooks of freshly copied parts look up their neighbours right away, before tiering would optimise this.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => sceneObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => sceneObject.GetComponentInChildren<T>(includeInactive);
@@ -103,7 +100,6 @@ public abstract class SceneComponent
     internal void TrackRoutine(Routine r) => (m_routines ??= new List<Routine>(2)).Add(r);
 
     /// <summary>Resets lifecycle state so that a copy starts life fresh.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ResetForCopy()
     {
         m_owner = null;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -58,7 +56,6 @@ public sealed class SceneObject
     /// A copy of <paramref name="source"/> without its components, linked under <paramref name="parentCopy"/>:
     /// a template part until the whole copy is switched on, so linking it needs no notifications.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal SceneObject(SceneObject source, SceneObject? parentCopy)
     {
         name = source.name;
@@ -114,7 +111,6 @@ public sealed class SceneObject
         return component;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         var list = m_components;
@@ -221,7 +217,6 @@ public sealed class SceneObject
 
     // ---- internals ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshActive()
     {
         bool parentActive = transform.parent == null ? !m_isTemplate : transform.parent.sceneObject.m_activeInHierarchy;
@@ -244,7 +239,6 @@ public sealed class SceneObject
 
     // Hooks may add or remove components and children while we walk them, so each walk goes over a
     // snapshot; the snapshots are rented, so pooled objects can be switched on and off without garbage.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshComponents(Lifecycle lc)
     {
         int n = m_components.Count;
@@ -255,7 +249,6 @@ public sealed class SceneObject
         finally { System.Buffers.ArrayPool<SceneComponent>.Shared.Return(snapshot, clearArray: true); }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshChildren()
     {
         var children = transform.Children;
@@ -296,7 +289,6 @@ public sealed class SceneObject
     /// <see cref="RefreshActive"/> do, without snapshots. Nothing in the copy has been created and the
     /// lifecycle is batching, so no hook can run and change the hierarchy during the walk.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ActivateCopy(Scene? scene, bool parentActive, List<SceneComponent> batch)
     {
         m_scene = scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -54,7 +53,6 @@ public sealed class Transform
     }
 
     /// <summary>A copy's transform: the local placement of <paramref name="source"/>, appended under <paramref name="parent"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Transform(SceneObject owner, Transform source, Transform? parent)
     {
         sceneObject = owner;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine;
 
 /// <summary>
@@ -21,13 +19,11 @@ public sealed class RenderRegistry
     /// <summary>The registry of <see cref="Runtime.Current"/>; a new runtime starts with an empty one.</summary>
     public static RenderRegistry Current
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Runtime.Current.Renderables;
     }
 
     internal RenderRegistry() { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Remove<T>(List<T> list, T item) where T : class
     {
         // What goes away is most often what came last (a part hidden right after it was made).

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Extensions;
@@ -22,7 +21,6 @@ public class Chunk : SceneComponent
     public Vector3 EndOffset => m_endPoint;
 
     /// <summary>Colours the pencils and gives some a perfect spot; the draw order is binding for reproducing a level.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Chunk Init(GenerationSettings settings, int levelId, SeededRandom random)
     {
         var colors = settings.Colors;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Extensions;
@@ -80,7 +79,6 @@ public partial class LevelGenerator : SceneComponent
         return new PostGenerationData(usedSeed, start, pencils, finish);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Chunk SpawnChunk(Chunk currentChunk, Chunk newChunk, int levelId)
     {
         var position = currentChunk.transform.position + currentChunk.m_startPoint - newChunk.m_endPoint;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Orbisk.GameData.DataObjects;
 using Orbisk.Other;
@@ -91,7 +90,6 @@ public sealed class Pencil : SceneComponent, IPencil
     public float PerfectSpotTolerance => m_dependencies.perfectSpotTolorence.Value;
 
     /// <summary>Colours the pencil and places its perfect spot (a fraction of its height; negative for none).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Pencil Init(Color color, float perfectSpotPos = -1f)
     {
         var setters = m_components.colorSetters;
