@@ -59,7 +59,7 @@ public static class PlayerTuning
     // sharpener, the pencils and the finish keep most of the size they have upright on a screen of
     // as many pixels instead of shrinking with the height; the next pencil still fits above.
     public const float FramedAspect = 9f / 16f;
-    public const float WideWindowCloseIn = 0.4f;
+    public const float WideWindowCloseIn = 0.35f;
     public const float NarrowestCameraFov = 24f;
 
     public const float ShadowRadius = 0.5f;
