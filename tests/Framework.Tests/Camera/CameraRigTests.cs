@@ -233,4 +233,68 @@ public class CameraRigTests
         Assert.Equal(90f, pose.rotation.Y, 3);
         Assert.Equal(0f, pose.fov);
     }
+
+    static float HalfTan(float fov) => MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+
+    [Theory]
+    [InlineData(false, 0.5f, 1920, 1080)] // off, as by default: every window keeps the framing's field of view
+    [InlineData(true, 0.5f, 540, 960)]    // the shape the framings were made for
+    [InlineData(true, 0.5f, 1080, 2400)]  // narrower still
+    [InlineData(true, 0f, 1920, 1080)]    // no strength
+    public void Without_the_aspect_framing_or_in_windows_no_wider_than_its_reference_the_field_of_view_is_the_framings(
+        bool enabled, float strength, int width, int height)
+    {
+        using var w = new CameraWorld();
+        w.Runtime.Services.Screen = new FixedScreen(width, height);
+        var rig = w.AddRig(AddTarget(Far, Framing(fov: 52f), overrideSettings: true));
+        rig.m_aspectFraming = new CameraRig.AspectFraming(9f / 16f, strength, 10f) { enabled = enabled };
+
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(52f, w.Cam.fieldOfView);
+        rig.SnapToTarget();
+        Assert.Equal(52f, w.Cam.fieldOfView);
+    }
+
+    [Theory]
+    [InlineData(1f, 1920, 1080)]   // keeps the authored width of view
+    [InlineData(0.5f, 1920, 1080)] // keeps the play's share of the window's area
+    [InlineData(0.5f, 800, 800)]
+    [InlineData(0.4f, 2400, 1080)]
+    public void A_wider_window_narrows_the_view_by_the_aspect_ratio_to_the_strength_and_follows_a_resize(float strength, int width, int height)
+    {
+        using var w = new CameraWorld();
+        var screen = new FixedScreen(540, 960);
+        w.Runtime.Services.Screen = screen;
+        var rig = w.AddRig(AddTarget(Far, Framing(fov: 52f), overrideSettings: true));
+        rig.m_aspectFraming = new CameraRig.AspectFraming(9f / 16f, strength, 10f);
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(52f, w.Cam.fieldOfView);
+
+        screen.width = width;
+        screen.height = height;
+        rig.Update_Internal(1f / 60f);
+        float aspect = width / (float)height;
+        Assert.Equal(HalfTan(52f) * MathF.Pow(9f / 16f, strength), HalfTan(w.Cam.fieldOfView) * MathF.Pow(aspect, strength), 4);
+
+        screen.width = 540;
+        screen.height = 960;
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(52f, w.Cam.fieldOfView, 4);
+    }
+
+    [Fact]
+    public void The_narrowing_stops_at_the_narrowest_field_of_view_and_never_widens_a_narrower_framing()
+    {
+        using var w = new CameraWorld();
+        w.Runtime.Services.Screen = new FixedScreen(4000, 400);
+        var wide = AddTarget(Far, Framing(fov: 52f), overrideSettings: true);
+        var rig = w.AddRig(wide);
+        rig.m_aspectFraming = new CameraRig.AspectFraming(9f / 16f, 1f, 20f);
+        rig.SnapToTarget();
+        Assert.Equal(20f, w.Cam.fieldOfView, 4);
+
+        rig.ChangeTarget(AddTarget(Far, Framing(fov: 15f), overrideSettings: true));
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(15f, w.Cam.fieldOfView, 4);
+    }
 }

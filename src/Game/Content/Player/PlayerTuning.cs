@@ -55,6 +55,12 @@ public static class PlayerTuning
     // The finish closes in on the sharpener and the multiplier it stops at.
     public static readonly Vector2 FinishCameraOffset = new(6.5f, 4.2f);
     public const float FinishCameraFov = 50f;
+    // The framings are made for an upright 9:16 window. A wider one closes the view in, so the
+    // sharpener, the pencils and the finish keep most of the size they have upright on a screen of
+    // as many pixels instead of shrinking with the height; the next pencil still fits above.
+    public const float FramedAspect = 9f / 16f;
+    public const float WideWindowCloseIn = 0.35f;
+    public const float NarrowestCameraFov = 24f;
 
     public const float ShadowRadius = 0.5f;
     public const float ShadowOpacity = 0.4f;

@@ -21,6 +21,8 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     public InterpolationSettings m_lerpSettings = new();
     /// <summary>Used before the first update and for targets that do not override the framing.</summary>
     public Settings m_defaultSettings;
+    /// <summary>Narrows the view in windows wider than the framings were made for; off by default.</summary>
+    public AspectFraming m_aspectFraming;
 
     Settings m_settings;
     Quaternion m_targetedRotation = Quaternion.Identity;
@@ -161,7 +163,7 @@ public sealed partial class CameraRig : CameraSystemObjectBase
         pivot.rotation = Blend(pivot.rotation, m_targetedRotation, Factor(m_lerpSettings.rotationLerpSpeed, timeStep));
 
         float f = m_camera.fieldOfView;
-        m_camera.fieldOfView = f + (m_settings.fov - f) * Factor(m_lerpSettings.fovLerpSpeed, timeStep);
+        m_camera.fieldOfView = f + (FramedFov() - f) * Factor(m_lerpSettings.fovLerpSpeed, timeStep);
     }
 
     /// <summary>
@@ -186,8 +188,11 @@ public sealed partial class CameraRig : CameraSystemObjectBase
         pivot.rotation = m_targetedRotation;
         var toPivot = pivot.position - cam.position;
         if (toPivot.LengthSquared() > 1e-12f) cam.rotation = VectorMath.LookRotation(toPivot, VectorMath.Up);
-        m_camera.fieldOfView = m_settings.fov;
+        m_camera.fieldOfView = FramedFov();
     }
+
+    // The working framing's field of view fitted to the window shape; read every update, so it follows resizes.
+    float FramedFov() => m_camera != null ? m_aspectFraming.FovFor(m_settings.fov, m_camera.aspect) : m_settings.fov;
 
     static float Factor(float speed, float timeStep) => Mathf.Clamp01(speed * timeStep);
 
