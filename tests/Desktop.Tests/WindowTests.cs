@@ -128,6 +128,66 @@ public sealed class WindowTests
         Assert.True(max - min < 0.03f, $"evenly: {min}..{max}");
     }
 
+    static void GroundWithPencil(Vector3 pencilAt)
+    {
+        var cam = new SceneObject("camera");
+        cam.transform.position = new Vector3(0, 12, 0);
+        cam.transform.rotation = VectorMath.Euler(new Vector3(90, 0, 0));
+        cam.AddComponent<Camera>().drawSky = false;
+        var sun = new SceneObject("sun");
+        sun.transform.rotation = VectorMath.Euler(new Vector3(55, 30, 0));
+        sun.AddComponent<DirectionalLight>();
+        var ground = new SceneObject("ground");
+        ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Plane(60, 60);
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.6f, 0.6f, 0.6f));
+        var p = new SceneObject("pencil");
+        p.transform.position = pencilAt;
+        p.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.HexagonalCylinder(0.4f, 3f);
+        p.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.White);
+    }
+
+    /// <summary>
+    /// The sun's picture of moving casters is rebuilt each frame over the still one by putting back
+    /// only what the last frame's movers covered: a pencil that walked across the ground must leave
+    /// exactly the frame a pencil standing at its end gives, with no trail of old shadows.
+    /// </summary>
+    [DisplayFact]
+    public void A_moving_caster_leaves_no_shadow_where_it_was()
+    {
+        var from = new Vector3(-3f, 1.5f, -4f);
+        var to = new Vector3(2f, 1.5f, 3f);
+        var walked = RenderPencil("walking caster", from, to);
+        var standing = RenderPencil("standing caster", to, to);
+
+        int differ = 0;
+        for (int y = 0; y < walked.height; y++)
+            for (int x = 0; x < walked.width; x++)
+            {
+                Color a = walked.GetPixel(x, y), b = standing.GetPixel(x, y);
+                if (MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b) > 0.05f) differ++;
+            }
+        Assert.Equal(0, differ);
+    }
+
+    /// <summary>The last of a dozen frames of a pencil walking from one point to another, in a window of its own.</summary>
+    static FrameCapture RenderPencil(string scene, Vector3 from, Vector3 to)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 270, Height = 480, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        Scenes.Register(scene, () => GroundWithPencil(from));
+        Scenes.Load(scene);
+        window.RenderFrame();
+        var pencil = RenderRegistry.Current.meshRenderers.Single(m => m.sceneObject.name == "pencil").sceneObject;
+        FrameCapture frame = window.RenderFrame();
+        for (int i = 1; i <= 12; i++)
+        {
+            pencil.transform.position = Vector3.Lerp(from, to, i / 12f);
+            frame = window.RenderFrame();
+        }
+        return frame;
+    }
+
     [DisplayFact]
     public void A_mesh_rebuilt_every_frame_settles_into_one_buffer()
     {

@@ -141,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!m_meshes.TryGet(mesh, s, out var gm)) continue;
                 var mat = r.MaterialFor(s);
                 bool unlit = mat?.unlit ?? false;
-                if (casts && !unlit) AddCaster(gm, world);
+                if (casts && !unlit) AddCaster(gm, world, c, e);
                 if (!seen) continue;
                 var tintColor = r.GetColor(s);
                 if (opacity < 1f) tintColor = tintColor.WithAlpha(tintColor.a * opacity);
@@ -255,8 +255,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_still[m_stillCount++] = mesh;
     }
 
-    void AddCaster(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    void AddCaster(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Vector3 center, Vector3 extents)
     {
+        m_shadow.AddLive(center, extents);
         if (m_casterCount == m_casters.Length) Array.Resize(ref m_casters, m_casters.Length * 2);
         m_casters[m_casterCount++] = new Caster { world = world, mesh = mesh };
     }

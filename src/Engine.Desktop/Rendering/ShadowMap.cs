@@ -39,6 +39,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     Vector3 m_stillFocus = new(float.NaN);
     int m_stillRevision = -1;
     bool m_stillDirty = true;
+    bool m_wholeCopy = true;
+    // Texel rectangles (min inclusive, max exclusive) the movers covered: this frame's, and last frame's to put back.
+    (int X, int Y) m_liveMin = (Size, Size), m_liveMax, m_prevMin, m_prevMax;
     public Matrix4x4 lightViewProj;
 
     public uint Texture => m_depth;
@@ -117,22 +120,56 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void EndStill()
     {
         m_stillDirty = false;
+        m_wholeCopy = true;
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Starts the live picture as a copy of the still one; what moves is drawn on top.</summary>
+    /// <summary>
+    /// Readies the live picture for this frame's moving casters: a whole copy of the still picture
+    /// after it was redrawn, otherwise only the texels last frame's movers covered are put back
+    /// (a whole-map copy is a few megabytes of memory traffic every frame in software GL).
+    /// </summary>
     public void BeginLive()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(0x8CA8 /* read */, m_stillFbo);
-        Rlgl.BindFramebuffer(0x8CA9 /* draw */, m_fbo);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, 0x100 /* depth */);
+        bool whole = m_wholeCopy;
+        m_wholeCopy = false;
+        if (whole) { m_prevMin = (0, 0); m_prevMax = (Size, Size); }
+        if (m_prevMax.X > m_prevMin.X && m_prevMax.Y > m_prevMin.Y)
+        {
+            Rlgl.BindFramebuffer(0x8CA8 /* read */, m_stillFbo);
+            Rlgl.BindFramebuffer(0x8CA9 /* draw */, m_fbo);
+            // Corners, not sizes: raylib hands them to glBlitFramebuffer as they are.
+            int x0 = m_prevMin.X, y0 = m_prevMin.Y, x1 = m_prevMax.X, y1 = m_prevMax.Y;
+            BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, 0x100 /* depth */);
+        }
+        m_prevMin = m_liveMin; m_prevMax = m_liveMax;
+        m_liveMin = (Size, Size); m_liveMax = (0, 0);
         Rlgl.EnableFramebuffer(m_fbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(m_shader.Id);
         Rlgl.SetUniformMatrix(m_lightViewProj, Matrix4x4.Transpose(lightViewProj));
+    }
+
+    /// <summary>Notes the world box of a moving caster drawn this frame, so next frame puts back only what it covered.</summary>
+    public void AddLive(Vector3 center, Vector3 extents)
+    {
+        ref readonly var m = ref lightViewProj;
+        // The light's projection is orthographic: a box maps to a box, no divide.
+        float cx = center.X * m.M11 + center.Y * m.M21 + center.Z * m.M31 + m.M41;
+        float cy = center.X * m.M12 + center.Y * m.M22 + center.Z * m.M32 + m.M42;
+        float ex = MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z;
+        float ey = MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z;
+        // Two texels of margin for the rasteriser's rounding.
+        int x0 = Math.Clamp((int)MathF.Floor((cx - ex) * 0.5f * Size + 0.5f * Size) - 2, 0, Size);
+        int x1 = Math.Clamp((int)MathF.Ceiling((cx + ex) * 0.5f * Size + 0.5f * Size) + 2, 0, Size);
+        int y0 = Math.Clamp((int)MathF.Floor((cy - ey) * 0.5f * Size + 0.5f * Size) - 2, 0, Size);
+        int y1 = Math.Clamp((int)MathF.Ceiling((cy + ey) * 0.5f * Size + 0.5f * Size) + 2, 0, Size);
+        if (x1 <= x0 || y1 <= y0) return;
+        m_liveMin = (Math.Min(m_liveMin.X, x0), Math.Min(m_liveMin.Y, y0));
+        m_liveMax = (Math.Max(m_liveMax.X, x1), Math.Max(m_liveMax.Y, y1));
     }
 
     void Begin(uint fbo)
@@ -163,7 +200,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // The binding offers no arguments for it; raylib's own takes the two rectangles and the buffers.
+    // The binding offers no arguments for it; raylib's own takes the two rectangles' corners and the buffers.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
