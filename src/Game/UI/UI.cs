@@ -281,6 +281,6 @@ public sealed class UI : MonoSingleton<UI>
     public void UpdateLevelNumber()
     {
         if (m_levelText == null) return;
-        m_levelText.text = Interface.TextFormat.Apply(m_levelFormat?.Value, "LEVEL {0}", SceneManager.levelsCompleted + 1);
+        m_levelText.text = Interface.TextFormat.Apply(m_levelFormat?.Value, "LEVEL {0}", LevelNumber.Current);
     }
 }

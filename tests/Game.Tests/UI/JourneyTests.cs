@@ -17,6 +17,17 @@ public sealed class JourneyTests : IDisposable
     }
 
     [Fact]
+    public void A_count_of_completed_levels_at_its_largest_shows_that_level_number_not_a_negative_one()
+    {
+        Directory.CreateDirectory(m_dir);
+        File.WriteAllText(Path.Combine(m_dir, "prefs.json"),
+            $"{{ \"version\": 1, \"ints\": {{ \"tutorial_state\": 1, \"levels_completed_count\": {int.MaxValue} }} }}");
+        using var game = new JourneyDriver(seed: 5, m_dir);
+        game.Until(() => game.Ready && game.MenuNamed("start_menu").m_opened, 5, "the start menu");
+        Assert.Equal($"LEVEL {int.MaxValue}", game.Ui.m_levelText!.text);
+    }
+
+    [Fact]
     public void First_launch_plays_the_tutorial_then_level_one_and_a_second_launch_resumes_at_level_two()
     {
         float money;

@@ -12,7 +12,7 @@ public sealed class LevelStartReporter : SceneComponent
     protected override void OnFirstFrame()
     {
         var settings = controller.CurrentSettings;
-        int shown = SceneManager.levelsCompleted + 1;
+        int shown = LevelNumber.Current;
         bool bonus = controller.IsBonusLevel;
         EffectsManager.PlayLevelStartSound();
         if (SceneManager.currentLevelId < 0) Log.Info($"Tutorial started ({settings?.name})");

@@ -16,7 +16,7 @@ public sealed class RunFactsRecorder : SceneComponent
     protected override void OnCreate()
     {
         // Created right after the scene manager restored the counters: what the player sees at launch.
-        facts.StartLevel = SceneManager.levelsCompleted + 1;
+        facts.StartLevel = LevelNumber.Current;
         facts.StartMoney = Saving.Load().money;
     }
 
