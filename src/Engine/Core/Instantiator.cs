@@ -46,7 +46,8 @@ internal static class Instantiator
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException($"'{original.name}' is destroyed and cannot be copied");
 
-        // Copying runs no hooks, so it cannot nest; the world is single-threaded, so one context serves all.
+        // Copying runs no hooks, so it cannot nest; the context is taken while in use, so a world on
+        // another thread copying at the same time makes its own.
         var ctx = Interlocked.Exchange(ref s_free, null) ?? new Context();
         SceneObject root;
         try

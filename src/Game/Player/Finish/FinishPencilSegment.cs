@@ -18,8 +18,6 @@ public sealed class FinishPencilSegment : SceneComponent
     Vector3 m_pulseScale = Vector3.One;
     float m_labelRoom = float.PositiveInfinity;
 
-    /// <summary>Share of the segment's remaining height a label may take.</summary>
-    const float LabelFill = 1f;
     /// <summary>A label shrunk below this share of its size fades, and is gone at the lower one.</summary>
     const float ReadableFrom = 0.6f;
     const float HiddenBelow = 0.3f;
@@ -86,8 +84,8 @@ public sealed class FinishPencilSegment : SceneComponent
             m_labelOutline = m_multText.outlineColor;
         }
         float pulsed = m_labelSize * m_pulseScale.X;
-        float fits = m_labelRoom * LabelFill;
-        float shrink = pulsed > fits && pulsed > 0f ? fits / pulsed : 1f;
+        // The label may take the whole of what is left of its segment, no more.
+        float shrink = pulsed > m_labelRoom && pulsed > 0f ? m_labelRoom / pulsed : 1f;
         float alpha = Math.Clamp((shrink - HiddenBelow) / (ReadableFrom - HiddenBelow), 0f, 1f);
         var c = m_pulseColor;
         m_multText.color = new Color(c.r, c.g, c.b, c.a * alpha);
