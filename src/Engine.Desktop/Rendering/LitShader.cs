@@ -85,9 +85,10 @@ internal sealed unsafe class LitShader : IDisposable
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
                 // Two filtered depth compares (each weighs the four texels around its point) set
-                // one and a half texels apart: a soft edge a few texels wide.
+                // one and a half texels apart across the diagonal, centred on the point: edges of
+                // either direction get a soft rim a few texels wide.
                 vec2 d = shadowTexel * 0.75;
-                light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + vec2(d.x, -d.y), p.z)));
+                light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + d, p.z)));
             }
             finalColor = vec4(fragBase.rgb + fragLit * light, fragBase.a);
         }
