@@ -167,4 +167,31 @@ public sealed class FinishTests
         Assert.Null(Drawn(top.target));
         Assert.Equal(under, Drawn(below));
     }
+
+    [Fact]
+    public void The_multiplier_reached_comes_out_of_its_half_eaten_segment_whole_larger_and_above_the_sharpener_then_hands_over_to_the_win_screen()
+    {
+        using var w = new PlayerWorld();
+        var (finish, player) = Arrive(w);
+        var pencil = finish.FinishPencil;
+        var top = pencil.m_segments[^1];
+        float rest = pencil.m_segments[^2].target.m_multText!.size;
+        float outline = top.target.m_multText!.outlineColor.a;
+        while (top.length > 0.45f) w.Frames(1);
+        w.Input.Press();
+        while (finish.FinishStarted) w.Frames(1);
+        var reached = pencil.CurrentSegment;
+        var label = reached.m_multText!;
+        Assert.Equal(10f * reached.multiplier, w.Money.Value, 3);
+
+        w.Frames(27);
+
+        Assert.Equal("x" + reached.multiplier, label.text);
+        Assert.True(label.color.a > 0.95f && label.outlineColor.a > 0.95f * outline, $"whole: alpha {label.color.a}, outline {label.outlineColor.a} of {outline}");
+        Assert.True(label.size > rest * 1.6f, $"larger: {label.size} against {rest}");
+        Assert.True(label.transform.position.Y > player.transform.position.Y + 1f, $"above the sharpener: {label.transform.position.Y} against {player.transform.position.Y}");
+
+        w.Frames(30);
+        Assert.True(label.color.a < 0.05f, $"gone as the win screen comes in with its own badge: alpha {label.color.a}");
+    }
 }

@@ -45,6 +45,8 @@ public sealed class Finish : SceneComponent
     /// <summary>How far the sharpener swells in the stop's pop, and for how long.</summary>
     public float m_popScale = 1.4f;
     public float m_popDuration = 0.35f;
+    /// <summary>How high above the stopped sharpener the reached multiplier's label comes to rest.</summary>
+    public float m_reachedRise = 1.5f;
     PlayerController? m_player;
     bool m_finishStarted;
 
@@ -142,7 +144,11 @@ public sealed class Finish : SceneComponent
         var player = m_player;
         float multiplier = m_pencil.CurrentSegment.multiplier;
         player?.EndGame(multiplier);
-        if (player != null) Pop(player);
+        if (player != null)
+        {
+            Pop(player);
+            m_pencil.ShowReached(player.transform.position + new System.Numerics.Vector3(0f, m_reachedRise, 0f));
+        }
         m_player = null;
         m_finishMultiplier.Value = multiplier;
         m_gameEnded.Invoke();

@@ -47,6 +47,14 @@ public sealed class FinishPencil : SceneComponent, IPencil
     public Color m_multTweenColor = new(1f, 0.85f, 0.1f, 1f);
     /// <summary>Pulse sweeps per second (0 to 1 or back).</summary>
     public float m_pulsationSpeed = 2f;
+    /// <summary>
+    /// The reached multiplier's label at the stop: its size against the label's own, how long it
+    /// takes to get there, how long it stays, and how long it fades as the win screen comes in.
+    /// </summary>
+    public float m_reachedScale = 1.8f;
+    public float m_reachedDuration = 0.35f;
+    public float m_reachedHold = 0.2f;
+    public float m_reachedFadeOut = 0.25f;
     Segment? m_topSegment;
     float m_multiplierPulsationProgress;
     int m_sign = 1;
@@ -88,6 +96,10 @@ public sealed class FinishPencil : SceneComponent, IPencil
         if (m_sign == 1 && m_multiplierPulsationProgress >= 1f) m_sign = -1;
         else if (m_sign == -1 && m_multiplierPulsationProgress <= 0f) m_sign = 1;
     }
+
+    /// <summary>Shows the multiplier of the segment being eaten as the one reached, its label risen to <paramref name="worldPosition"/>.</summary>
+    public void ShowReached(Vector3 worldPosition) =>
+        CurrentSegment.ShowReached(m_multTweenColor, m_reachedScale, worldPosition, m_reachedDuration, m_reachedHold, m_reachedFadeOut);
 
     /// <summary>Top of <paramref name="segment"/> for an unrotated, unscaled finish pencil.</summary>
     public Vector3 SegmentEndPoint(FinishPencilSegment segment) =>

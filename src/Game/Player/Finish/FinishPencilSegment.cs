@@ -17,6 +17,7 @@ public sealed class FinishPencilSegment : SceneComponent
     Color m_pulseColor = Color.White;
     Vector3 m_pulseScale = Vector3.One;
     float m_labelRoom = float.PositiveInfinity;
+    float m_fade = 1f;
 
     /// <summary>A label shrunk below this share of its size fades, and is gone at the lower one.</summary>
     const float ReadableFrom = 0.6f;
@@ -75,6 +76,39 @@ public sealed class FinishPencilSegment : SceneComponent
         ApplyLabel();
     }
 
+    /// <summary>
+    /// The label of the segment the sharpener stopped on steps out of it: it rises to
+    /// <paramref name="worldPosition"/>, takes <paramref name="c"/> and grows to
+    /// <paramref name="scale"/> times its size over <paramref name="duration"/> seconds, so the
+    /// multiplier reached reads at a glance instead of being half eaten with its segment. After
+    /// <paramref name="hold"/> seconds more it fades out over <paramref name="fadeOut"/>, handing
+    /// over to the win screen's own badge.
+    /// </summary>
+    public void ShowReached(Color c, float scale, Vector3 worldPosition, float duration, float hold, float fadeOut)
+    {
+        var label = m_multText;
+        if (label == null || !label.sceneObject.activeInHierarchy) return;
+        ApplyLabel();
+        var from = label.transform.position;
+        var fromColor = m_pulseColor;
+        float fromScale = m_pulseScale.X;
+        m_labelRoom = float.PositiveInfinity;
+        Tweens.Value(label.sceneObject, 0f, 1f, MathF.Max(0.01f, duration), t =>
+        {
+            float e = 1f - (1f - t) * (1f - t) * (1f - t);
+            m_pulseColor = Color.Lerp(fromColor, c, e);
+            m_pulseScale = Vector3.One * (fromScale + (scale - fromScale) * e);
+            ApplyLabel();
+            label.transform.position = Vector3.Lerp(from, worldPosition, e);
+        });
+        Tweens.Delay(label.sceneObject, MathF.Max(0.01f, duration) + MathF.Max(0f, hold), () =>
+            Tweens.Value(label.sceneObject, 1f, 0f, MathF.Max(0.01f, fadeOut), a =>
+            {
+                m_fade = a;
+                ApplyLabel();
+            }));
+    }
+
     void ApplyLabel()
     {
         if (m_multText == null) return;
@@ -87,6 +121,7 @@ public sealed class FinishPencilSegment : SceneComponent
         // The label may take the whole of what is left of its segment, no more.
         float shrink = pulsed > m_labelRoom && pulsed > 0f ? m_labelRoom / pulsed : 1f;
         float alpha = Math.Clamp((shrink - HiddenBelow) / (ReadableFrom - HiddenBelow), 0f, 1f);
+        alpha *= m_fade;
         var c = m_pulseColor;
         m_multText.color = new Color(c.r, c.g, c.b, c.a * alpha);
         m_multText.outlineColor = new Color(m_labelOutline.r, m_labelOutline.g, m_labelOutline.b, m_labelOutline.a * alpha);
