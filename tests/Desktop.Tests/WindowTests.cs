@@ -99,19 +99,7 @@ public sealed class WindowTests
         using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
         using var window = DesktopWindow.Open(new DesktopOptions { Width = 270, Height = 480, MaxFps = 0 }, hidden: true);
         window.Attach(rt, withAudio: false);
-        Scenes.Register("bare ground", () =>
-        {
-            var cam = new SceneObject("camera");
-            cam.transform.position = new Vector3(0, 30, 0);
-            cam.transform.rotation = VectorMath.Euler(new Vector3(90, 0, 0));
-            cam.AddComponent<Camera>().drawSky = false;
-            var sun = new SceneObject("sun");
-            sun.transform.rotation = VectorMath.Euler(new Vector3(55, 30, 0));
-            sun.AddComponent<DirectionalLight>();
-            var ground = new SceneObject("ground");
-            ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Plane(400, 400);
-            ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.6f, 0.6f, 0.6f));
-        });
+        Scenes.Register("bare ground", () => GroundUnderTheSun(cameraHeight: 30, side: 400));
         Scenes.Load("bare ground");
         window.RenderFrame();
         var frame = window.RenderFrame();
@@ -128,18 +116,24 @@ public sealed class WindowTests
         Assert.True(max - min < 0.03f, $"evenly: {min}..{max}");
     }
 
-    static void GroundWithPencil(Vector3 pencilAt)
+    /// <summary>A grey square of ground under a slanting sun, seen from straight above.</summary>
+    static void GroundUnderTheSun(float cameraHeight, float side)
     {
         var cam = new SceneObject("camera");
-        cam.transform.position = new Vector3(0, 12, 0);
+        cam.transform.position = new Vector3(0, cameraHeight, 0);
         cam.transform.rotation = VectorMath.Euler(new Vector3(90, 0, 0));
         cam.AddComponent<Camera>().drawSky = false;
         var sun = new SceneObject("sun");
         sun.transform.rotation = VectorMath.Euler(new Vector3(55, 30, 0));
         sun.AddComponent<DirectionalLight>();
         var ground = new SceneObject("ground");
-        ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Plane(60, 60);
+        ground.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.Plane(side, side);
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.6f, 0.6f, 0.6f));
+    }
+
+    static void GroundWithPencil(Vector3 pencilAt)
+    {
+        GroundUnderTheSun(cameraHeight: 12, side: 60);
         var p = new SceneObject("pencil");
         p.transform.position = pencilAt;
         p.AddComponent<MeshFilter>().sharedMesh = MeshPrimitives.HexagonalCylinder(0.4f, 3f);

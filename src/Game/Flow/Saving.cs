@@ -29,12 +29,17 @@ public static class Saving
         }
     }
 
+    /// <summary>The stored balance. Money is only ever paid, never spent, so one below zero is a damaged file and reads as 0.</summary>
+    public static float StoredMoney => MathF.Max(0f, Prefs.GetFloat(Keys.money, 0f));
+
     public static Data Load()
     {
         int? seed = Prefs.HasKey(Keys.seed) ? Prefs.GetInt(Keys.seed) : null;
+        float stored = Prefs.GetFloat(Keys.money, 0f);
+        if (stored < 0f) Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stored money {stored} is negative; it reads as 0"));
         return new Data(
             seed,
-            Prefs.GetFloat(Keys.money, 0f),
+            StoredMoney,
             Prefs.GetInt(Keys.vibro, 1) != 0,
             Prefs.GetInt(Keys.sound, 1) != 0);
     }

@@ -24,6 +24,8 @@ public sealed class OddProgressTests : IDisposable
     [InlineData("money_key", "\"-Infinity\"", 1)]
     [InlineData("money_key", "\"1e39\"", 1)]
     [InlineData("money_key", "\"3.4028235E+38\"", 0)]
+    [InlineData("money_key", "\"-1e30\"", 1)]
+    [InlineData("money_key", "\"-0.5\"", 1)]
     public void The_game_plays_a_level_and_stores_values_it_can_read_back(string key, string value, int warnings)
     {
         string section = key == "money_key" ? "floats" : "ints";
@@ -38,7 +40,7 @@ public sealed class OddProgressTests : IDisposable
             Assert.Equal(0, run.Runtime.Log.ErrorCount);
             Assert.Equal(warnings, run.Runtime.Log.WarningCount);
             Assert.Equal(1, run.Content.LevelsCompleted);
-            Assert.True(float.IsFinite(run.Content.Money));
+            Assert.True(float.IsFinite(run.Content.Money) && run.Content.Money >= 0f, $"money {run.Content.Money}");
             Assert.Equal(Scripts.Content.Scenes.SceneNames.Level, SceneManager.currentScene);
         }
         var stored = new PreferenceStore(PrefsPath, null);

@@ -17,7 +17,7 @@ public sealed class RunFactsRecorder : SceneComponent
     {
         // Created right after the scene manager restored the counters: what the player sees at launch.
         facts.StartLevel = LevelNumber.Current;
-        facts.StartMoney = Saving.Load().money;
+        facts.StartMoney = Saving.StoredMoney;
     }
 
     protected override void OnEnable()

@@ -93,7 +93,8 @@ public sealed class FinishPencilSegment : SceneComponent
         var fromColor = m_pulseColor;
         float fromScale = m_pulseScale.X;
         m_labelRoom = float.PositiveInfinity;
-        Tweens.Value(label.sceneObject, 0f, 1f, MathF.Max(0.01f, duration), t =>
+        float grow = MathF.Max(0.01f, duration);
+        Tweens.Value(label.sceneObject, 0f, 1f, grow, t =>
         {
             float e = 1f - (1f - t) * (1f - t) * (1f - t);
             m_pulseColor = Color.Lerp(fromColor, c, e);
@@ -101,7 +102,7 @@ public sealed class FinishPencilSegment : SceneComponent
             ApplyLabel();
             label.transform.position = Vector3.Lerp(from, worldPosition, e);
         });
-        Tweens.Delay(label.sceneObject, MathF.Max(0.01f, duration) + MathF.Max(0f, hold), () =>
+        Tweens.Delay(label.sceneObject, grow + MathF.Max(0f, hold), () =>
             Tweens.Value(label.sceneObject, 1f, 0f, MathF.Max(0.01f, fadeOut), a =>
             {
                 m_fade = a;
