@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Localization;
@@ -17,9 +18,17 @@ public sealed class TutorialHints : SceneComponent
     public LocalizedText? m_jump;
     public LocalizedText? m_ring;
     public LocalizedText? m_brake;
+    /// <summary>Where the brake hint sits once the sharpener eats the finish pencil (anchor and
+    /// position): the pencil and its labels then fill the lower half of the screen. Unset, it stays
+    /// where the pill was authored.</summary>
+    public Vector2? m_brakeAnchor;
+    public Vector2 m_brakePosition;
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    RectTransform? m_pill;
+    Vector2 m_anchor, m_position;
+    bool m_moved;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
 
     public Hint Shown => m_shown;
@@ -28,6 +37,12 @@ public sealed class TutorialHints : SceneComponent
     {
         m_shown = Hint.None;
         m_text.text = "";
+        if (m_pill == null && (m_pill = GetComponent<RectTransform>()) != null)
+        {
+            m_anchor = m_pill.pivot;
+            m_position = m_pill.anchoredPosition;
+        }
+        Place(false);
         m_tracked.Start();
         LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => m_text.text = TextOf(m_shown);
     }
@@ -40,12 +55,21 @@ public sealed class TutorialHints : SceneComponent
 
     protected override void OnFrame()
     {
-        var hint = Choose();
-        if (hint == m_shown) return;
+        var hint = Choose(out bool eatingFinish);
+        bool moved = hint == Hint.Brake && eatingFinish && m_brakeAnchor.HasValue;
+        if (hint == m_shown && moved == m_moved) return;
         m_shown = hint;
         m_text.text = TextOf(hint);
+        Place(moved);
         m_group.alpha = 0f;
         Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
+    }
+
+    void Place(bool moved)
+    {
+        m_moved = moved;
+        if (m_pill == null) return;
+        m_pill.SetAnchor(moved ? m_brakeAnchor!.Value : m_anchor, moved ? m_brakePosition : m_position, m_pill.sizeDelta);
     }
 
     string TextOf(Hint hint) => hint switch
@@ -56,10 +80,12 @@ public sealed class TutorialHints : SceneComponent
         _ => "",
     };
 
-    Hint Choose()
+    Hint Choose(out bool eatingFinish)
     {
+        eatingFinish = false;
         if (!m_tracked.TryGet(out var player, out _)) return Hint.None;
         var finish = player.LevelData.finish;
+        eatingFinish = finish != null && finish.FinishStarted;
         if (finish != null && (finish.FinishStarted || ReferenceEquals(finish.Player, player))) return Hint.Brake;
         var sharpener = player.Sharpener;
         if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil && pencil.PerfectSpotActive) return Hint.Ring;

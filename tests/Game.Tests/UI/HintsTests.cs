@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scripts;
 using Game.Scripts.Interface;
 using Orbisk.Localization;
 using Orbisk.SceneManagment;
@@ -67,5 +68,37 @@ public sealed class HintsTests
 
         Assert.NotEqual(english, text.text);
         Assert.Contains(text.text, new[] { "TIPPEN ZUM SPRINGEN", "AM RING TIPPEN ZUM WEITSPRUNG", "HALTEN ZUM BREMSEN" });
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void The_brake_hint_leaves_the_finish_pencil_and_its_labels_in_sight(int width, int height)
+    {
+        using var game = new JourneyDriver(seed: 4);
+        var screen = (FixedScreen)game.Runtime.Services.Screen;
+        screen.width = width;
+        screen.height = height;
+        var hints = default(TutorialHints);
+        game.Until(() => (hints ??= Engine.Scenes.FindAll<TutorialHints>(false).FirstOrDefault())?.Shown == TutorialHints.Hint.Brake, 90, "the brake hint");
+        var finish = Engine.Scenes.FindAll<Finish>(false).First();
+        var camera = Camera.main!;
+        // The whole way down the finish pencil, while holding brakes: every label and the sharpener
+        // stay clear of the pill.
+        game.Until(() => finish.FinishStarted, 10, "eating the finish pencil");
+        int frames = 0;
+        for (game.Frame(); finish.FinishStarted; game.Frame(), frames++)
+        {
+            var pill = UISystem.Current.ScreenRectOf(hints!.GetComponent<RectTransform>());
+            var sharpener = camera.WorldToScreenPoint(finish.Player!.transform.position);
+            Assert.False(pill.Contains(new System.Numerics.Vector2(sharpener.X, sharpener.Y)), $"the hint covers the sharpener at {sharpener.X:F0},{sharpener.Y:F0} (hint {pill})");
+            foreach (var segment in finish.FinishPencil.m_segments)
+            {
+                if (!segment.target.sceneObject.activeInHierarchy) continue;
+                var label = camera.WorldToScreenPoint(segment.target.m_multText!.transform.position);
+                Assert.False(pill.Contains(new System.Numerics.Vector2(label.X, label.Y)), $"the hint covers the label {segment.target.m_multText.text} at {label.X:F0},{label.Y:F0} (hint {pill})");
+            }
+        }
+        Assert.True(frames > 10, "the sharpener stopped at once");
     }
 }

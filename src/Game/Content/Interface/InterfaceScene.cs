@@ -161,6 +161,9 @@ public sealed class InterfaceScene
         hints.m_jump = t.tapToJump;
         hints.m_ring = t.tapAtTheRingToLeap;
         hints.m_brake = t.holdToBrake;
+        // Under the progress track, in the sky above the finish pencil and its labels.
+        hints.m_brakeAnchor = Top;
+        hints.m_brakePosition = new Vector2(0, -440);
     }
 
     /// <summary>The win screen: the level's final money and multiplier.</summary>
