@@ -125,7 +125,7 @@ public sealed class PreferenceStore
         try
         {
             if (new FileInfo(m_path).Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
-            using var document = JsonDocument.Parse(File.ReadAllText(m_path));
+            using var document = JsonDocument.Parse(File.ReadAllText(m_path), s_handEdited);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
             foreach (var section in root.EnumerateObject())
@@ -169,6 +169,9 @@ public sealed class PreferenceStore
         if (twice != null) what.Add($"keys given twice ({OneLine(string.Join(", ", twice.Distinct()))}), of which the last readable one counts");
         m_log?.Warning($"Preferences file '{m_path}' holds {string.Join(" and ", what)}" + (copy != null ? $"; the file as it was is kept as '{copy}'" : ""));
     }
+
+    // A comma left after the last entry or a note typed beside a value does not cost the file.
+    static readonly JsonDocumentOptions s_handEdited = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     static bool TryRead(Kind kind, JsonElement element, out (Kind kind, int i, float f, string? s) value)
     {

@@ -95,6 +95,17 @@ public class PreferenceStoreTests : IDisposable
         Assert.Empty(sink.Lines);
     }
 
+    /// <summary>What a hand edit leaves most often besides a wrong value: a comma after the last entry, a note.</summary>
+    [Fact]
+    public void A_hand_edited_file_with_a_trailing_comma_or_a_comment_is_read_whole()
+    {
+        System.IO.File.WriteAllText(File, "{\"ints\": {\"a\": 3, // twelve levels\n \"n\": 12,},\n /* money */ \"floats\": {\"b\": \"2.5\",},}");
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal((3, 12, 2.5f), (s.GetInt("a"), s.GetInt("n"), s.GetFloat("b")));
+        Assert.Empty(sink.Lines);
+    }
+
     [Theory]
     [InlineData("{\"ints\": {\"a\": 1, \"n\": 2, \"n\": 3}}", "n")]
     [InlineData("{\"ints\": {\"a\": 1}, \"floats\": [1], \"strings\": 5}", "floats")]
