@@ -77,7 +77,12 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Moves a damaged file aside under a free ".bad" name; returns the new path or null.</summary>
-    public static string? MoveAside(string path, string suffix = ".bad")
+    public static string? MoveAside(string path, string suffix = ".bad") => Aside(path, suffix, File.Move);
+
+    /// <summary>Copies <paramref name="path"/> to a free name beside it, as <see cref="MoveAside"/> would name it; null when it cannot.</summary>
+    public static string? CopyAside(string path, string suffix = ".bad") => Aside(path, suffix, (from, to) => File.Copy(from, to));
+
+    static string? Aside(string path, string suffix, Action<string, string> put)
     {
         try
         {
@@ -87,7 +92,7 @@ public static class AtomicFile
             var stem = Path.Combine(dir, name);
             var target = stem + suffix;
             for (int i = 1; File.Exists(target); i++) target = $"{stem}{suffix}{i}";
-            File.Move(path, target);
+            put(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

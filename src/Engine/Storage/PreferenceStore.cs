@@ -112,29 +112,48 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// A file that is not a JSON object is damaged: set aside, the store starts empty. In a good
+    /// file an entry that cannot be read as its section's kind (a player's hand edit) costs only
+    /// itself: it reads as its default, and the file as it was is copied aside, with one warning.
+    /// </summary>
     void Load()
     {
         if (m_path == null || !File.Exists(m_path)) return;
-        List<string>? refused = null;
+        List<string>? refused = null, twice = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             if (new FileInfo(m_path).Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
-            var node = JsonNode.Parse(File.ReadAllText(m_path)) as JsonObject ?? throw new FormatException("not an object");
-            if (node["ints"] is JsonObject ints)
-                foreach (var (k, v) in ints) m_values[k] = (Kind.Int, v!.GetValue<int>(), 0f, null);
-            if (node["floats"] is JsonObject floats)
-                foreach (var (k, v) in floats)
+            using var document = JsonDocument.Parse(File.ReadAllText(m_path), s_handEdited);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
+            foreach (var section in root.EnumerateObject())
+            {
+                Kind kind;
+                switch (section.Name)
                 {
-                    float f = float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                    if (float.IsFinite(f)) m_values[k] = (Kind.Float, 0, f, null);
-                    else (refused ??= new()).Add(k);
+                    case "ints": kind = Kind.Int; break;
+                    case "floats": kind = Kind.Float; break;
+                    case "strings": kind = Kind.String; break;
+                    default: continue;
                 }
-            if (node["strings"] is JsonObject strings)
-                foreach (var (k, v) in strings) m_values[k] = (Kind.String, 0, 0f, v!.GetValue<string>());
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    (refused ??= new()).Add(section.Name);
+                    continue;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    // Of a name given twice the last readable value counts, as JSON readers take the last.
+                    if (!seen.Add(entry.Name)) (twice ??= new()).Add(entry.Name);
+                    if (TryRead(kind, entry.Value, out var value)) m_values[entry.Name] = value;
+                    else (refused ??= new()).Add(entry.Name);
+                }
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
-                                       or UnauthorizedAccessException or NullReferenceException or OverflowException
-                                       or ArgumentException or System.Text.DecoderFallbackException)
+                                       or UnauthorizedAccessException or ArgumentException or System.Text.DecoderFallbackException)
         {
             m_values.Clear();
             var aside = AtomicFile.MoveAside(m_path);
@@ -142,8 +161,47 @@ public sealed class PreferenceStore
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
             return;
         }
-        if (refused != null)
-            m_log?.Warning($"Preferences file '{m_path}' holds values that are not finite numbers ({OneLine(string.Join(", ", refused))}); they read as their defaults");
+        if (refused == null && twice == null) return;
+        // The next save drops what could not be read; the player's own text stays in the copy.
+        var copy = AtomicFile.CopyAside(m_path);
+        var what = new List<string>(2);
+        if (refused != null) what.Add($"values it cannot read as their kind or as finite numbers ({OneLine(string.Join(", ", refused))}), which read as their defaults");
+        if (twice != null) what.Add($"keys given twice ({OneLine(string.Join(", ", twice.Distinct()))}), of which the last readable one counts");
+        m_log?.Warning($"Preferences file '{m_path}' holds {string.Join(" and ", what)}" + (copy != null ? $"; the file as it was is kept as '{copy}'" : ""));
+    }
+
+    // A comma left after the last entry or a note typed beside a value does not cost the file.
+    static readonly JsonDocumentOptions s_handEdited = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    static bool TryRead(Kind kind, JsonElement element, out (Kind kind, int i, float f, string? s) value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case Kind.Int:
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int i)) return false;
+                value = (Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Float:
+                // The store writes round-trip text; a plain number written by hand means the same.
+                float f;
+                if (element.ValueKind == JsonValueKind.String)
+                {
+                    if (!float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                }
+                else if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out f)) return false;
+                if (!float.IsFinite(f)) return false;
+                value = (Kind.Float, 0, f, null);
+                return true;
+            default:
+                if (element.ValueKind != JsonValueKind.String) return false;
+                string? s;
+                // A lone surrogate escape is well-formed JSON but no text.
+                try { s = element.GetString(); }
+                catch (InvalidOperationException) { return false; }
+                value = (Kind.String, 0, 0f, s ?? "");
+                return true;
+        }
     }
 
     /// <summary>A key from the file can hold a line break: escaped, so a log line stays one line.</summary>

@@ -68,12 +68,14 @@ public sealed class DamagedDataTests : IDisposable
     [Fact]
     public void Odd_values_in_the_preferences_read_in_range_and_the_report_is_written()
     {
-        File.WriteAllText(PrefsPath, "{\"ints\": { \"level_id\": 5, \"levels_completed_count\": -1, \"tutorial_state\": 1 }, \"floats\": { \"money_key\": \"NaN\" } }");
+        const string odd = "{\"ints\": { \"level_id\": 5, \"levels_completed_count\": -1, \"tutorial_state\": 1 }, \"floats\": { \"money_key\": \"NaN\" } }";
+        File.WriteAllText(PrefsPath, odd);
 
         var (report, damagedLines) = Play();
 
+        // Odd values are read, not a damaged file; the money it could not read stays in a copy.
         Assert.DoesNotContain(damagedLines, l => l.Contains("is damaged", StringComparison.Ordinal));
-        Assert.False(File.Exists(PrefsPath + ".bad"), "odd values are read, not a damaged file");
+        Assert.Equal(odd, File.ReadAllText(PrefsPath + ".bad"));
         Assert.Equal(3, report.GetProperty("warnings").GetInt32()); // the id, the count and the money, one line each
         Assert.Equal(JsonValueKind.Number, report.GetProperty("money").ValueKind);
         Assert.Equal(1, report.GetProperty("startLevel").GetInt32());

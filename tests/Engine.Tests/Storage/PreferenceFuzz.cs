@@ -61,7 +61,7 @@ static class PreferenceFuzz
         for (int k = 0; k < n; k++)
         {
             string key = random.Next(0, 6) == 0 ? Pick(random, s_oddKeys) : Pick(random, Keys);
-            // A key twice is a damaged file; now and then, not in most.
+            // A key twice now and then, not in most.
             if (!used.Add(key) && random.Next(0, 10) != 0) continue;
             if (text[^1] != '{') text.Append(", ");
             // Random numbers beside the fixed odd ones, so the ids and counts spread over the whole range.

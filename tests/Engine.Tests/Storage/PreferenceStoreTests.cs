@@ -29,8 +29,6 @@ public class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
-    [InlineData("{\"floats\":{\"a\":\"nan-ish\"}}")]
     [InlineData("")]
     public void A_damaged_file_gives_one_warning_is_kept_aside_and_the_store_starts_empty(string content)
     {
@@ -46,6 +44,82 @@ public class PreferenceStoreTests : IDisposable
         s.SetInt("a", 1);
         s.Save();
         Assert.Equal(1, new PreferenceStore(File, null).GetInt("a"));
+    }
+
+    /// <summary>
+    /// A player's hand edit can leave one value of the wrong kind in a good file: that value alone
+    /// reads as its default; the levels, money and tutorial flag beside it are kept, and so is a
+    /// copy of the file as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("ints", "\"7\"")]
+    [InlineData("ints", "1.5")]
+    [InlineData("ints", "2147483648")]
+    [InlineData("ints", "null")]
+    [InlineData("ints", "true")]
+    [InlineData("ints", "[1]")]
+    [InlineData("ints", "{}")]
+    [InlineData("floats", "\"nan-ish\"")]
+    [InlineData("floats", "\"\"")]
+    [InlineData("floats", "\"5,5\"")]
+    [InlineData("floats", "1e39")]
+    [InlineData("floats", "null")]
+    [InlineData("floats", "false")]
+    [InlineData("strings", "3")]
+    [InlineData("strings", "null")]
+    [InlineData("strings", "[\"a\"]")]
+    [InlineData("strings", "\"\\ud800\"")]
+    public void A_value_of_the_wrong_kind_reads_as_its_default_and_the_rest_is_kept(string section, string value)
+    {
+        string Entry(string name, string good) => section == name ? $"\"odd\": {value}, {good}" : good;
+        string text = "{\"version\": 1, \"ints\": {" + Entry("ints", "\"a\": 3") + "}, \"floats\": {" + Entry("floats", "\"b\": \"2.5\"")
+                      + "}, \"strings\": {" + Entry("strings", "\"c\": \"x\"") + "}}";
+        System.IO.File.WriteAllText(File, text);
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal((3, 2.5f, "x"), (s.GetInt("a"), s.GetFloat("b"), s.GetString("c")));
+        Assert.False(s.HasKey("odd"));
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, line.level);
+        Assert.Contains("odd", line.message);
+        Assert.Equal(text, System.IO.File.ReadAllText(File + ".bad"));
+    }
+
+    [Fact]
+    public void A_float_written_as_a_plain_number_is_read()
+    {
+        System.IO.File.WriteAllText(File, "{\"ints\": {\"a\": 3}, \"floats\": {\"money_key\": 5000, \"b\": -0.25}}");
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal((3, 5000f, -0.25f), (s.GetInt("a"), s.GetFloat("money_key"), s.GetFloat("b")));
+        Assert.Empty(sink.Lines);
+    }
+
+    /// <summary>What a hand edit leaves most often besides a wrong value: a comma after the last entry, a note.</summary>
+    [Fact]
+    public void A_hand_edited_file_with_a_trailing_comma_or_a_comment_is_read_whole()
+    {
+        System.IO.File.WriteAllText(File, "{\"ints\": {\"a\": 3, // twelve levels\n \"n\": 12,},\n /* money */ \"floats\": {\"b\": \"2.5\",},}");
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal((3, 12, 2.5f), (s.GetInt("a"), s.GetInt("n"), s.GetFloat("b")));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"a\": 1, \"n\": 2, \"n\": 3}}", "n")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"floats\": [1], \"strings\": 5}", "floats")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"one\"}}", "a")]
+    public void A_key_twice_or_a_section_that_is_not_a_table_costs_only_itself(string text, string named)
+    {
+        System.IO.File.WriteAllText(File, text);
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.True(s.HasKey("a"));
+        if (named == "n") Assert.Equal(3, s.GetInt("n")); // the last one, as JSON readers take it
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, line.level);
+        Assert.Contains(named, line.message);
     }
 
     [Theory]

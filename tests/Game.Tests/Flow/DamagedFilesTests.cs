@@ -74,11 +74,15 @@ public sealed class DamagedFilesTests : IDisposable
             Assert.All(lines, l => Assert.DoesNotContain('\n', l));
             if (File.Exists(Prefs + ".bad"))
             {
-                figures.setAside++;
-                Assert.Contains("is damaged", Assert.Single(named));
+                // Damaged and set aside, or read but for its odd values and copied aside as it was.
+                var line = Assert.Single(named);
+                Assert.Contains(Prefs + ".bad", line);
+                if (line.Contains("is damaged", StringComparison.Ordinal)) figures.setAside++;
+                else figures.readWithWarnings++;
             }
             else if (lines.Count > 0) figures.readWithWarnings++;
-            Assert.True(lines.Count <= 3, $"{kind}: more than one line per odd value: {string.Join(" | ", lines)}");
+            // The store's own line, and one for each of the level id, the count and the money brought into range.
+            Assert.True(lines.Count <= 4, $"{kind}: more than one line per odd value: {string.Join(" | ", lines)}");
         }
         m_output.WriteLine($"{Count} damaged or odd preference files: {figures}");
         Assert.Equal(0, figures.exceptions);

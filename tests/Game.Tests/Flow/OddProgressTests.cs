@@ -48,4 +48,27 @@ public sealed class OddProgressTests : IDisposable
         Assert.InRange(stored.GetInt(SceneManager.levelsCompleted_key), 1, int.MaxValue);
         Assert.True(float.IsFinite(stored.GetFloat(Scripts.Saving.Keys.money)));
     }
+
+    /// <summary>
+    /// A player's file with 12 levels done and 5000 money, edited by hand so that one value is of a
+    /// kind the store does not keep there: the game goes on from level 13 with the money.
+    /// </summary>
+    [Theory]
+    [InlineData("", "\"money_key\": 5000", "", 0)]
+    [InlineData(", \"music_key\": \"on\"", "\"money_key\": \"5000\"", "", 1)]
+    [InlineData(", \"sound_key\": null", "\"money_key\": \"5000\"", ", \"strings\": { \"GameLanguage\": 14 }", 1)]
+    [InlineData("", "\"money_key\": \"5000\", \"money_key\": \"5000\"", "", 1)]
+    [InlineData("", "\"money_key\": \"5000\"", ", \"strings\": [\"x\"]", 1)]
+    public void One_odd_value_costs_nothing_of_the_progress_beside_it(string ints, string floats, string rest, int warnings)
+    {
+        File.WriteAllText(PrefsPath, "{ \"version\": 1, \"ints\": { \"tutorial_state\": 1, \"levels_completed_count\": 12, \"level_id\": 0"
+                                     + ints + " }, \"floats\": { " + floats + " }" + rest + " }");
+        using var run = new GameRun(3, m_dir);
+        run.Play(levels: 1, maxSeconds: 600);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+        Assert.Equal(warnings, run.Runtime.Log.WarningCount);
+        Assert.Equal((13, 5000f), (run.Content.StartLevel, run.Content.StartMoney));
+        Assert.Equal(1, run.Content.LevelsCompleted);
+    }
 }

@@ -13,9 +13,10 @@ public sealed class PlayerRecord
     public const string Guid = "5b0f3c6e-2d41-4a7b-9e58-1c3a7d9f2e40";
     public const string SaveId = "player_record";
 
-    public readonly NumberObject LevelsPlayed = new(0f, NumberType.Int) { name = "levels_played" };
-    public readonly NumberObject BestMultiplier = new(1f) { name = "best_multiplier" };
-    public readonly NumberObject PencilsEaten = new(0f, NumberType.Int) { name = "pencils_eaten" };
+    // Bounded, so a hand-edited file loads as a record a player can have: no negative count, no best below x1.
+    public readonly NumberObject LevelsPlayed = new(0f, NumberType.Int, 0f, float.MaxValue) { name = "levels_played" };
+    public readonly NumberObject BestMultiplier = new(1f, NumberType.Float, 1f, float.MaxValue) { name = "best_multiplier" };
+    public readonly NumberObject PencilsEaten = new(0f, NumberType.Int, 0f, float.MaxValue) { name = "pencils_eaten" };
     public readonly GenericSave Save;
     public readonly SaveSystem SaveSystem;
 
