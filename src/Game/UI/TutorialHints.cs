@@ -6,7 +6,8 @@ namespace Game.Scripts.Interface;
 
 /// <summary>
 /// The tutorial's hint line: "tap to jump" while moving from pencil to pencil, "tap at the ring" while
-/// the pencil being eaten carries a ring, "hold to brake" on the finish pencil. Each change fades in.
+/// the pencil being eaten carries a ring, "hold to brake" on the finish pencil, and none once the
+/// sharpener has stopped there (the level is over). Each change fades in.
 /// </summary>
 public sealed class TutorialHints : SceneComponent
 {
@@ -44,8 +45,11 @@ public sealed class TutorialHints : SceneComponent
         if (hint == m_shown) return;
         m_shown = hint;
         m_text.text = TextOf(hint);
+        // A fade still under way would bring back a pill that must stay hidden.
+        Tweens.Kill(m_group);
         m_group.alpha = 0f;
-        Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
+        // No hint: no empty pill either.
+        if (hint != Hint.None) Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
     }
 
     string TextOf(Hint hint) => hint switch
@@ -61,6 +65,8 @@ public sealed class TutorialHints : SceneComponent
         if (!m_tracked.TryGet(out var player, out _)) return Hint.None;
         var finish = player.LevelData.finish;
         if (finish != null && (finish.FinishStarted || ReferenceEquals(finish.Player, player))) return Hint.Brake;
+        // The finish has let the player go: it stopped, and the win screen is on its way.
+        if (player.Finishing) return Hint.None;
         var sharpener = player.Sharpener;
         if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil && pencil.PerfectSpotActive) return Hint.Ring;
         return Hint.Jump;

@@ -11,9 +11,10 @@ using GameUI = Game.Scripts.UI;
 namespace App.Tests.Window;
 
 /// <summary>
-/// The game's screens in its real window, one after another at window sizes upright and on their
-/// side: every element drawn inside the window, no two buttons on top of each other. With
-/// SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to look at.
+/// The game's screens in its real window, one after another at window sizes upright, on their
+/// side, square and small: every element drawn inside the window, no two buttons on top of each
+/// other. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
+/// look at, in every offered language.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreensInTheWindowTests : IDisposable
@@ -22,12 +23,12 @@ public sealed class ScreensInTheWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_dir, true);
 
-    static readonly (int w, int h)[] s_sizes = [(540, 960), (1920, 1080), (1280, 720)];
+    static readonly (int w, int h)[] s_sizes = [(540, 960), (1080, 1920), (960, 540), (1920, 1080), (800, 800), (360, 640), (640, 360)];
 
     /// <summary>A screen: how to get there, how many frames later to look, and what must hold before the next one.</summary>
     sealed record Step(string name, Action go, int lookAfter, Func<bool> ready);
 
-    sealed class Script(LanguageKind language, string? shots)
+    sealed class Script(LanguageKind language, (int w, int h)[] sizes, string? shots)
     {
         public readonly List<string> faults = new();
         public readonly List<string> checkedScreens = new();
@@ -35,6 +36,8 @@ public sealed class ScreensInTheWindowTests : IDisposable
         Step? m_step;
         int m_at;
         bool m_looked;
+
+        public static readonly string[] Screens = ["start", "play", "hint-jump", "hint-ring", "hint-brake", "pause", "fall", "bonus", "win"];
 
         static Menu MenuNamed(string name) => GameUI.instance!.m_menus.First(m => m.sceneObject.name == name);
 
@@ -44,18 +47,40 @@ public sealed class ScreensInTheWindowTests : IDisposable
         static GamePause Pause => Engine.Scenes.FindFirst<GamePause>(false)!;
         static BonusCue Bonus => Engine.Scenes.FindFirst<BonusCue>(true)!;
         static ScreenFlash Fall => Engine.Scenes.FindAll<ScreenFlash>(true).First(s => s.m_group.sceneObject.name == "fall_cue");
+        static TutorialHints Hints => Engine.Scenes.FindFirst<TutorialHints>(true)!;
+
+        /// <summary>The tutorial's hint line over play, showing <paramref name="hint"/>'s text.</summary>
+        static void ShowHint(Func<TutorialHints, LocalizedText?> hint)
+        {
+            var ui = GameUI.instance!;
+            ui.OpenMenu(MenuNamed("tutorial_hints"));
+            var hints = Hints;
+            hints.m_text.text = hint(hints)?.Value ?? "";
+        }
 
         void Plan(WindowDriver window)
         {
-            foreach (var (w, h) in s_sizes)
+            foreach (var (w, h) in sizes)
             {
                 m_steps.Enqueue(new("start", () => window.Resize(w, h), 30, () => true));
                 m_steps.Enqueue(new("play", () => GameUI.instance!.StartLevel(), 30, () => true));
+                m_steps.Enqueue(new("hint-jump", () => ShowHint(h => h.m_jump), 20, () => true));
+                m_steps.Enqueue(new("hint-ring", () => ShowHint(h => h.m_ring), 20, () => true));
+                m_steps.Enqueue(new("hint-brake", () => ShowHint(h => h.m_brake), 20, () => true));
                 m_steps.Enqueue(new("pause", () => Pause.Pause(), 30, () => true));
                 m_steps.Enqueue(new("fall", () => { Pause.Resume(); Fall.Flash(); }, 6, () => !Fall.Showing));
                 m_steps.Enqueue(new("bonus", () => Bonus.m_bonus.Value = true, 20, () => !Engine.Scenes.FindAll<ScreenFlash>(true).Any(f => f.Showing)));
-                m_steps.Enqueue(new("win", () => { Bonus.m_bonus.Value = false; Raise("game_ended"); }, 70,
-                    () => MenuNamed("start_menu").m_opened && !MenuNamed("win_screen").sceneObject.activeInHierarchy));
+                m_steps.Enqueue(new("win", () =>
+                {
+                    Bonus.m_bonus.Value = false;
+                    // Long numbers, as a player who has played a while sees them.
+                    var ui = GameUI.instance!;
+                    ui.m_onLevelMoney.Value = 12345f;
+                    ui.m_moneyMultiplier.Value = 10f;
+                    // Paid into the balance as the finish does, which the money bar holds back until the coins land.
+                    Engine.Scenes.FindFirst<MoneyBarFeed>(false)!.m_money.Value += 123450f;
+                    Raise("game_ended");
+                }, 70, () => MenuNamed("start_menu").m_opened && !MenuNamed("win_screen").sceneObject.activeInHierarchy));
             }
         }
 
@@ -113,31 +138,123 @@ public sealed class ScreensInTheWindowTests : IDisposable
         }
     }
 
-    [DisplayFact]
-    public void Every_screen_fits_the_window_upright_and_on_its_side_in_two_languages()
+    /// <summary>
+    /// Each offered language; without screenshots, at an upright, a wide and a square window (every
+    /// shape the layout has), with them at every size of the table.
+    /// </summary>
+    public static TheoryData<LanguageKind> Languages => new(Game.Scripts.Content.MenuTexts.Languages);
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_screen_fits_the_window_upright_on_its_side_square_and_small(LanguageKind language)
     {
         var shots = Environment.GetEnvironmentVariable("SHAVINGS_SCREENSHOTS");
         if (shots != null) Directory.CreateDirectory(shots);
-        // French has the longer words; a screenshot run looks at English too.
-        var languages = shots != null ? new[] { LanguageKind.English, LanguageKind.French } : new[] { LanguageKind.French };
-        foreach (var language in languages)
+        var sizes = shots != null ? s_sizes : [(540, 960), (960, 540), (800, 800)];
+        var script = new Script(language, sizes, shots);
+        WindowLauncher.Driver = script.Step;
+        try
         {
-            var script = new Script(language, shots);
-            WindowLauncher.Driver = script.Step;
-            try
+            var options = new AppOptions
             {
-                var options = new AppOptions
-                {
-                    FixedDt = true, MaxFps = 0, Seed = 5, Seconds = 120, DataDir = Path.Combine(m_dir, language.ToString()),
-                    WindowWidth = 540, WindowHeight = 960,
-                    // A screenshot at the end keeps every frame's picture, so each screen can be written.
-                    ScreenshotPath = shots != null ? Path.Combine(shots, $"{language.ToString().ToLowerInvariant()}-last.png") : null,
-                };
-                Assert.Equal(0, new GameRunner(options, new ShavingsContent()).Run());
-            }
-            finally { WindowLauncher.Driver = null; }
-            Assert.Equal(s_sizes.Length * 6, script.checkedScreens.Count);
-            Assert.Empty(script.faults);
+                FixedDt = true, MaxFps = 0, Seed = 5, Seconds = 300, DataDir = Path.Combine(m_dir, language.ToString()),
+                WindowWidth = 540, WindowHeight = 960,
+                // A screenshot at the end keeps every frame's picture, so each screen can be written.
+                ScreenshotPath = shots != null ? Path.Combine(shots, $"{language.ToString().ToLowerInvariant()}-last.png") : null,
+            };
+            Assert.Equal(0, new GameRunner(options, new ShavingsContent()).Run());
         }
+        finally { WindowLauncher.Driver = null; }
+        Assert.Equal(sizes.Length * Script.Screens.Length, script.checkedScreens.Count);
+        Assert.Empty(script.faults);
+    }
+
+    /// <summary>
+    /// Levels played to their end by the autoplay bot, one per window size: the sharpener eating the
+    /// finish pencil, its stop with the multiplier reached, and the win screen counting out the coins.
+    /// </summary>
+    sealed class FinishScript((int w, int h)[] sizes, string? shots)
+    {
+        public readonly List<string> checkedScreens = new();
+        public readonly List<string> faults = new();
+        int m_size = -1, m_eatingAt = -1, m_stopAt = -1;
+        bool m_eatingSeen, m_stopSeen, m_winSeen;
+
+        public void Step(WindowDriver window)
+        {
+            int f = window.frame;
+            if (f < 30 || GameUI.instance?.TextPool == null) return;
+            if (m_size < 0 || m_winSeen && LevelScreens.WaitingForTap)
+            {
+                if (++m_size >= sizes.Length)
+                {
+                    window.Close();
+                    return;
+                }
+                window.Resize(sizes[m_size].w, sizes[m_size].h);
+                m_eatingAt = m_stopAt = -1;
+                m_eatingSeen = m_stopSeen = m_winSeen = false;
+                return;
+            }
+            var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false);
+            if (finish == null) return;
+            if (m_eatingAt < 0 && finish.FinishStarted) m_eatingAt = f;
+            if (!m_eatingSeen && m_eatingAt >= 0 && f - m_eatingAt >= 20)
+            {
+                Look(window, "finish-eating");
+                m_eatingSeen = true;
+            }
+            if (m_eatingAt >= 0 && m_stopAt < 0 && !finish.FinishStarted) m_stopAt = f;
+            // The reached multiplier has risen above the sharpener by then.
+            if (!m_stopSeen && m_stopAt >= 0 && f - m_stopAt >= 24)
+            {
+                Look(window, "finish-stop");
+                m_stopSeen = true;
+            }
+            // The win screen with the coins on their way to the money bar.
+            if (!m_winSeen && m_stopAt >= 0 && f - m_stopAt >= 100)
+            {
+                Look(window, "finish-win");
+                m_winSeen = true;
+            }
+        }
+
+        void Look(WindowDriver window, string screen)
+        {
+            string name = $"{screen}-{window.screenWidth}x{window.screenHeight}";
+            checkedScreens.Add(name);
+            if (shots != null) window.SavePng(Path.Combine(shots, name + ".png"));
+            int w = window.screenWidth, h = window.screenHeight;
+            var items = new List<UIDrawItem>();
+            UISystem.Current.BuildDrawList(items);
+            foreach (var i in items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0 && i.graphic is not Image { sprite: not null }))
+            {
+                var r = i.screenRect;
+                if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void A_level_played_to_its_finish_shows_the_stop_and_the_win_screen_in_the_window()
+    {
+        var shots = Environment.GetEnvironmentVariable("SHAVINGS_SCREENSHOTS");
+        if (shots != null) Directory.CreateDirectory(shots);
+        var sizes = shots != null ? s_sizes : [(540, 960)];
+        var script = new FinishScript(sizes, shots);
+        WindowLauncher.Driver = script.Step;
+        try
+        {
+            var options = new AppOptions
+            {
+                Autoplay = true, FixedDt = true, MaxFps = 0, Seed = 3, Seconds = 90 * sizes.Length, DataDir = Path.Combine(m_dir, "finish"),
+                WindowWidth = 540, WindowHeight = 960,
+                ScreenshotPath = shots != null ? Path.Combine(shots, "finish-last.png") : null,
+            };
+            Assert.Equal(0, new GameRunner(options, new ShavingsContent()).Run());
+        }
+        finally { WindowLauncher.Driver = null; }
+        Assert.Equal(sizes.Length * 3, script.checkedScreens.Count);
+        Assert.Empty(script.faults);
     }
 }

@@ -46,6 +46,26 @@ public sealed class HintsTests
         Assert.True(HintDrawn(), "the hint is back after the pause");
     }
 
+    /// <summary>Once the sharpener has stopped on the finish pencil the level is over: no hint tells the player to tap on.</summary>
+    [Fact]
+    public void The_tutorial_hint_goes_away_at_the_finish_stop_instead_of_asking_for_a_jump()
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        game.Autoplay = true;
+        var hints = game.Find<TutorialHints>("hint");
+        var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false)!;
+        game.Until(() => finish.FinishStarted, 120, "the finish");
+        Assert.Equal(TutorialHints.Hint.Brake, hints.Shown);
+        game.Until(() => !finish.FinishStarted, 30, "the stop");
+        // Until the win screen opens over the stop.
+        for (int i = 0; i < 20 && !game.MenuNamed("win_screen").m_opened; i++)
+        {
+            game.Frame();
+            Assert.Equal(TutorialHints.Hint.None, hints.Shown);
+            Assert.False(HintDrawn(), $"\"{hints.m_text.text}\" shows at the stop");
+        }
+    }
+
     [Fact]
     public void Level_one_after_the_tutorial_shows_no_hint()
     {
