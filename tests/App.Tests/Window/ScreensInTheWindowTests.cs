@@ -1,3 +1,4 @@
+using System.Numerics;
 using App.CommandLine;
 using App.Running;
 using Engine;
@@ -13,7 +14,7 @@ namespace App.Tests.Window;
 /// <summary>
 /// The game's screens in its real window, one after another at window sizes upright, on their
 /// side, square and small: every element drawn inside the window, no two buttons on top of each
-/// other. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
+/// other, no words squeezed far below their size to fit their box. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
 /// look at, in every offered language.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -22,6 +23,11 @@ public sealed class ScreensInTheWindowTests : IDisposable
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-screens").FullName;
 
     public void Dispose() => Directory.Delete(m_dir, true);
+
+    /// <summary>The font's widths, to see at what size each text is drawn in its rectangle.</summary>
+    static readonly Lazy<FontMetrics?> s_metrics = new(FontMetrics.LoadUiFont);
+    /// <summary>The least share of its authored size a text with words may be drawn at.</summary>
+    const float MinShare = 0.85f;
 
     static readonly (int w, int h)[] s_sizes = [(540, 960), (1080, 1920), (960, 540), (1920, 1080), (800, 800), (360, 640), (640, 360)];
 
@@ -125,6 +131,15 @@ public sealed class ScreensInTheWindowTests : IDisposable
             {
                 var r = i.screenRect;
                 if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
+            }
+            // Words drawn much smaller than authored read as a mistake beside their neighbours
+            // (numbers may shrink: a long balance still has to fit its bar).
+            foreach (var i in shown)
+            {
+                if (i.graphic is not Text t || !t.text.Any(char.IsLetter) || s_metrics.Value is not { } metrics) continue;
+                float px = t.fontSize * i.pixelsPerUnit;
+                var (drawn, _) = TextFit.Fit(metrics, t.text, px, new Vector2(i.screenRect.width, i.screenRect.height), t.fitWidth, t.maxLines, new int[64]);
+                if (drawn < px * MinShare) faults.Add($"{name}: {t.sceneObject.name} \"{t.text}\" is squeezed to {drawn / px:P0} of its size");
             }
             var buttons = shown.Where(i => i.raycast && (i.graphic.GetComponent<Button>() != null || i.graphic.GetComponent<Toggle>() != null)
                 && !(i.screenRect.width >= w - 1 && i.screenRect.height >= h - 1)).ToList();

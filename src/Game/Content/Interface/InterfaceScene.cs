@@ -152,9 +152,12 @@ public sealed class InterfaceScene
     {
         var t = m_texts;
         var tutor = p.tutor = Menu(rt, "tutorial_hints", MenuType.Overlay);
-        var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 150), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 75f);
+        // Tall enough for a long hint on two lines at the size of the short ones.
+        var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
         var hintGroup = hintPill.sceneObject.AddComponent<CanvasGroup>();
-        var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 120), InterfaceLook.Title);
+        // Two lines of text take 1.15 of the type size each.
+        var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
+        hintText.maxLines = 2;
         var hints = p.hints = hintPill.sceneObject.AddComponent<TutorialHints>();
         hints.m_text = hintText;
         hints.m_group = hintGroup;
