@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Localization;
@@ -13,17 +14,35 @@ public sealed class TutorialHints : SceneComponent
 {
     public enum Hint { None, Jump, Ring, Brake }
 
+    /// <summary>A place for the line: its anchor on the parent and its position from there.</summary>
+    public sealed class Placement
+    {
+        public Vector2 anchor;
+        public Vector2 position;
+    }
+
     public Text m_text = null!;
     public CanvasGroup m_group = null!;
     public LocalizedText? m_jump;
     public LocalizedText? m_ring;
     public LocalizedText? m_brake;
+    /// <summary>
+    /// Where the line goes while it says "hold to brake": clear of the finish pencil's multipliers,
+    /// which run down the screen from the sharpener. None: it stays where it was authored.
+    /// </summary>
+    public Placement? m_brakePlace;
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    Placement? m_authoredPlace;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
 
     public Hint Shown => m_shown;
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<RectTransform>() is { } rt) m_authoredPlace = new Placement { anchor = rt.anchorMin, position = rt.anchoredPosition };
+    }
 
     protected override void OnEnable()
     {
@@ -45,11 +64,19 @@ public sealed class TutorialHints : SceneComponent
         if (hint == m_shown) return;
         m_shown = hint;
         m_text.text = TextOf(hint);
+        Place(hint == Hint.Brake && m_brakePlace != null ? m_brakePlace : m_authoredPlace);
         // A fade still under way would bring back a pill that must stay hidden.
         Tweens.Kill(m_group);
         m_group.alpha = 0f;
         // No hint: no empty pill either.
         if (hint != Hint.None) Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
+    }
+
+    void Place(Placement? place)
+    {
+        if (place == null || GetComponent<RectTransform>() is not { } rt) return;
+        rt.anchorMin = rt.anchorMax = place.anchor;
+        rt.anchoredPosition = place.position;
     }
 
     string TextOf(Hint hint) => hint switch

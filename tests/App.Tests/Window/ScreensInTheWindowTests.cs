@@ -262,7 +262,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
         {
             var options = new AppOptions
             {
-                Autoplay = true, FixedDt = true, MaxFps = 0, Seed = 3, Seconds = 90 * sizes.Length, DataDir = Path.Combine(m_dir, "finish"),
+                Autoplay = true, FixedDt = true, MaxFps = 0, Seed = 3, Seconds = 150 * sizes.Length, DataDir = Path.Combine(m_dir, "finish"),
                 WindowWidth = 540, WindowHeight = 960,
                 ScreenshotPath = shots != null ? Path.Combine(shots, "finish-last.png") : null,
             };

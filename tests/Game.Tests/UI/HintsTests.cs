@@ -1,5 +1,6 @@
 using Engine;
 using Game.Scripts.Interface;
+using Orbisk.Cameras.TriDimensional;
 using Orbisk.Localization;
 using Orbisk.SceneManagment;
 
@@ -64,6 +65,53 @@ public sealed class HintsTests
             Assert.Equal(TutorialHints.Hint.None, hints.Shown);
             Assert.False(HintDrawn(), $"\"{hints.m_text.text}\" shows at the stop");
         }
+    }
+
+    /// <summary>
+    /// Braking on the finish pencil, the player picks a multiplier from the labels just below the
+    /// sharpener: the "hold to brake" hint must leave them in sight, upright, on its side and square.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1080, 2400)]
+    [InlineData(960, 540)]
+    [InlineData(800, 800)]
+    public void The_brake_hint_leaves_the_multipliers_below_the_sharpener_in_sight(int width, int height)
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        game.Runtime.Services.Screen = new FixedScreen(width, height);
+        game.Autoplay = true;
+        var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false)!;
+        game.Until(() => finish.FinishStarted, 120, "the finish");
+        var pencil = finish.FinishPencil;
+        var faults = new List<string>();
+        for (int frame = 0; finish.FinishStarted && frame < 600; frame++)
+        {
+            game.Frame();
+            var pill = HintRect();
+            if (pill is not { } rect) continue;
+            int top = pencil.m_segments.FindIndex(s => ReferenceEquals(s.target, pencil.CurrentSegment));
+            var player = CameraRig.camera!.WorldToScreenPoint(finish.Player!.transform.position);
+            if (rect.Contains(new System.Numerics.Vector2(player.X, player.Y))) faults.Add("the sharpener under the hint");
+            // The segment being eaten and the two below it.
+            for (int i = Math.Max(0, top - 2); i <= top; i++)
+            {
+                var label = pencil.m_segments[i].target.m_multText;
+                if (label == null || !label.sceneObject.activeInHierarchy) continue;
+                var at = CameraRig.camera!.WorldToScreenPoint(label.transform.position);
+                if (rect.Contains(new System.Numerics.Vector2(at.X, at.Y))) faults.Add($"x{pencil.m_segments[i].target.multiplier} under the hint");
+            }
+        }
+        Assert.Empty(faults.Distinct());
+    }
+
+    static Rect? HintRect()
+    {
+        var items = new List<UIDrawItem>();
+        UISystem.Current.BuildDrawList(items);
+        var pill = items.FirstOrDefault(i => i.graphic.sceneObject.name == "hint" && i.color.a > 0.01f);
+        return pill.graphic != null ? pill.screenRect : null;
     }
 
     [Fact]

@@ -164,6 +164,8 @@ public sealed class InterfaceScene
         hints.m_jump = t.tapToJump;
         hints.m_ring = t.tapAtTheRingToLeap;
         hints.m_brake = t.holdToBrake;
+        // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
+        hints.m_brakePlace = new TutorialHints.Placement { anchor = Top, position = new Vector2(0, -480) };
     }
 
     /// <summary>The win screen: the level's final money and multiplier.</summary>
