@@ -70,6 +70,17 @@ public sealed class TextFitTests
         Assert.Equal(70 * 0.95f, px, 2);
     }
 
+    [Fact]
+    public void A_text_a_little_too_wide_shrinks_a_little_rather_than_breaking()
+    {
+        const string text = "MAINTIENS POUR FREINER";
+        float natural = s_metrics.LineWidth(text, 70);
+        // Two lines would fit at the full size, but one line loses only 3%.
+        var (px, lines) = Fit(text, 70, new Vector2(natural * 0.97f, 2 * 1.15f * 70 + 2), maxLines: 2);
+        Assert.Single(lines);
+        Assert.Equal(70 * 0.97f, px, 2);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

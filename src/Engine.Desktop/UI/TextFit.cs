@@ -5,12 +5,14 @@ namespace Engine.Desktop;
 /// <summary>
 /// How a text element's string goes into its rectangle: the pixel size it is drawn at and where
 /// its lines break. Lines break at authored newlines; a text allowed more than one line also breaks
-/// at spaces, into the number of lines that keeps it largest (ties keep fewer lines).
+/// at spaces, into the number of lines that keeps it largest (a line more only for a clear gain).
 /// </summary>
 internal static class TextFit
 {
     /// <summary>The most lines a text breaks into at spaces.</summary>
     public const int MaxWrappedLines = 4;
+    /// <summary>One more line must keep the text this much larger than it is drawn with one line fewer.</summary>
+    public const float WorthBreaking = 1.1f;
 
     /// <summary>
     /// Lays <paramref name="text"/> out at up to <paramref name="px"/> pixels in a <paramref name="box"/>
@@ -39,7 +41,8 @@ internal static class TextFit
             if (used < n) break;
             float size = MathF.Min(px, box.X / widest * unit);
             if (box.Y > 0) size = MathF.Min(size, box.Y / (n * FontLibrary.LineHeight));
-            if (size <= bestPx) continue;
+            // A text a little too wide for its lines shrinks a little rather than breaking again.
+            if (size <= bestPx * WorthBreaking) continue;
             bestPx = size;
             bestLines = n;
             trial[..n].CopyTo(breaks);

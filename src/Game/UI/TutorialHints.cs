@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Scripts.Player;
 using Orbisk.Localization;
@@ -14,12 +13,6 @@ public sealed class TutorialHints : SceneComponent
 {
     public enum Hint { None, Jump, Ring, Brake }
 
-    /// <summary>A place for the line: its anchor on the parent and its position from there.</summary>
-    public sealed class Placement
-    {
-        public Vector2 anchor;
-        public Vector2 position;
-    }
 
     public Text m_text = null!;
     public CanvasGroup m_group = null!;
@@ -30,18 +23,18 @@ public sealed class TutorialHints : SceneComponent
     /// Where the line goes while it says "hold to brake": clear of the finish pencil's multipliers,
     /// which run down the screen from the sharpener. None: it stays where it was authored.
     /// </summary>
-    public Placement? m_brakePlace;
+    public UIPlacement? m_brakePlace;
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
-    Placement? m_authoredPlace;
+    UIPlacement? m_authoredPlace;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
 
     public Hint Shown => m_shown;
 
     protected override void OnCreate()
     {
-        if (GetComponent<RectTransform>() is { } rt) m_authoredPlace = new Placement { anchor = rt.anchorMin, position = rt.anchoredPosition };
+        if (GetComponent<RectTransform>() is { } rt) m_authoredPlace = UIPlacement.Of(rt);
     }
 
     protected override void OnEnable()
@@ -72,11 +65,9 @@ public sealed class TutorialHints : SceneComponent
         if (hint != Hint.None) Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
     }
 
-    void Place(Placement? place)
+    void Place(UIPlacement? place)
     {
-        if (place == null || GetComponent<RectTransform>() is not { } rt) return;
-        rt.anchorMin = rt.anchorMax = place.anchor;
-        rt.anchoredPosition = place.position;
+        if (place != null && GetComponent<RectTransform>() is { } rt) place.ApplyTo(rt);
     }
 
     string TextOf(Hint hint) => hint switch

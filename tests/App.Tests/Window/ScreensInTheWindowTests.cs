@@ -14,7 +14,7 @@ namespace App.Tests.Window;
 /// <summary>
 /// The game's screens in its real window, one after another at window sizes upright, on their
 /// side, square and small: every element drawn inside the window, no two buttons on top of each
-/// other, no words squeezed far below their size to fit their box. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
+/// other, no two texts over each other, no words squeezed far below their size to fit their box. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
 /// look at, in every offered language.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -43,7 +43,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
         int m_at;
         bool m_looked;
 
-        public static readonly string[] Screens = ["start", "play", "hint-jump", "hint-ring", "hint-brake", "pause", "fall", "bonus", "win"];
+        public static readonly string[] Screens = ["start", "play", "hint-jump", "hint-ring", "hint-brake", "pause", "resumed", "fall", "bonus", "win"];
 
         static Menu MenuNamed(string name) => GameUI.instance!.m_menus.First(m => m.sceneObject.name == name);
 
@@ -74,7 +74,8 @@ public sealed class ScreensInTheWindowTests : IDisposable
                 m_steps.Enqueue(new("hint-ring", () => ShowHint(h => h.m_ring), 20, () => true));
                 m_steps.Enqueue(new("hint-brake", () => ShowHint(h => h.m_brake), 20, () => true));
                 m_steps.Enqueue(new("pause", () => Pause.Pause(), 30, () => true));
-                m_steps.Enqueue(new("fall", () => { Pause.Resume(); Fall.Flash(); }, 6, () => !Fall.Showing));
+                m_steps.Enqueue(new("resumed", () => Pause.Resume(), 20, () => true));
+                m_steps.Enqueue(new("fall", () => Fall.Flash(), 6, () => !Fall.Showing));
                 m_steps.Enqueue(new("bonus", () => Bonus.m_bonus.Value = true, 20, () => !Engine.Scenes.FindAll<ScreenFlash>(true).Any(f => f.Showing)));
                 m_steps.Enqueue(new("win", () =>
                 {
@@ -118,6 +119,25 @@ public sealed class ScreensInTheWindowTests : IDisposable
             m_looked = false;
         }
 
+        static bool Contains(Rect outer, Rect inner) => outer.x <= inner.x && outer.y <= inner.y && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
+
+        static bool Overlaps(Rect p, Rect q) => p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
+
+        /// <summary>Where a text's letters are on screen: its lines' width, and the height of capitals on each line.</summary>
+        static Rect GlyphRect(FontMetrics metrics, UIDrawItem item, Text text, float px, int lines, int[] breaks)
+        {
+            float width = 0;
+            for (int l = 0, start = 0; l < lines; start = breaks[l] + 1, l++)
+                width = MathF.Max(width, metrics.LineWidth(text.text.AsSpan(start, Math.Min(breaks[l], text.text.Length) - start), px));
+            var r = item.screenRect;
+            int col = (int)text.alignment % 3, row = (int)text.alignment / 3;
+            float x = col switch { 0 => r.x, 1 => r.x + (r.width - width) * 0.5f, _ => r.xMax - width };
+            // Lines 1.15 of the size apart, capitals three quarters of it high, in the middle of each line.
+            float block = lines * px * 1.15f, caps = block - px * 0.4f;
+            float top = row switch { 0 => r.yMax, 1 => r.y + (r.height + block) * 0.5f, _ => r.y + block };
+            return new Rect(x, top - block + px * 0.2f, width, caps);
+        }
+
         void Look(WindowDriver window, string screen)
         {
             string name = $"{language.ToString().ToLowerInvariant()}-{screen}-{window.screenWidth}x{window.screenHeight}";
@@ -134,13 +154,24 @@ public sealed class ScreensInTheWindowTests : IDisposable
             }
             // Words drawn much smaller than authored read as a mistake beside their neighbours
             // (numbers may shrink: a long balance still has to fit its bar).
-            foreach (var i in shown)
+            var letters = new List<(Text text, Rect glyphs)>();
+            for (int n = 0; n < shown.Count; n++)
             {
-                if (i.graphic is not Text t || !t.text.Any(char.IsLetter) || s_metrics.Value is not { } metrics) continue;
+                var i = shown[n];
+                if (i.graphic is not Text t || string.IsNullOrWhiteSpace(t.text) || s_metrics.Value is not { } metrics) continue;
                 float px = t.fontSize * i.pixelsPerUnit;
-                var (drawn, _) = TextFit.Fit(metrics, t.text, px, new Vector2(i.screenRect.width, i.screenRect.height), t.fitWidth, t.maxLines, new int[64]);
-                if (drawn < px * MinShare) faults.Add($"{name}: {t.sceneObject.name} \"{t.text}\" is squeezed to {drawn / px:P0} of its size");
+                var breaks = new int[64];
+                var (drawn, lines) = TextFit.Fit(metrics, t.text, px, new Vector2(i.screenRect.width, i.screenRect.height), t.fitWidth, t.maxLines, breaks);
+                if (drawn < px * MinShare && t.text.Any(char.IsLetter)) faults.Add($"{name}: {t.sceneObject.name} \"{t.text}\" is squeezed to {drawn / px:P0} of its size");
+                var glyphs = GlyphRect(metrics, i, t, drawn, lines, breaks);
+                // Money pop-ups drift over everything on purpose; a text under an opaque panel drawn later is not seen.
+                bool covered = shown.Skip(n + 1).Any(c => c.graphic is Image && c.color.a > 0.9f && Contains(c.screenRect, glyphs));
+                if (!covered && !t.sceneObject.name.StartsWith("popup_text", StringComparison.Ordinal)) letters.Add((t, glyphs));
             }
+            for (int a = 0; a < letters.Count; a++)
+                for (int b = a + 1; b < letters.Count; b++)
+                    if (Overlaps(letters[a].glyphs, letters[b].glyphs))
+                        faults.Add($"{name}: \"{letters[a].text.text}\" and \"{letters[b].text.text}\" are drawn over each other");
             var buttons = shown.Where(i => i.raycast && (i.graphic.GetComponent<Button>() != null || i.graphic.GetComponent<Toggle>() != null)
                 && !(i.screenRect.width >= w - 1 && i.screenRect.height >= h - 1)).ToList();
             for (int a = 0; a < buttons.Count; a++)
@@ -192,7 +223,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
     {
         public readonly List<string> checkedScreens = new();
         public readonly List<string> faults = new();
-        int m_size = -1, m_eatingAt = -1, m_stopAt = -1;
+        int m_size = -1, m_eatingAt = -1, m_stopAt = -1, m_waiting;
         bool m_eatingSeen, m_stopSeen, m_winSeen;
 
         public void Step(WindowDriver window)
@@ -210,6 +241,13 @@ public sealed class ScreensInTheWindowTests : IDisposable
                 m_eatingAt = m_stopAt = -1;
                 m_eatingSeen = m_stopSeen = m_winSeen = false;
                 return;
+            }
+            // The bot taps where the display's pointer is, which a resized window may have put on a
+            // switch of the start menu: start the level as the Enter key does.
+            if (LevelScreens.WaitingForTap && ++m_waiting > 60)
+            {
+                GameUI.instance!.StartLevel();
+                m_waiting = 0;
             }
             var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false);
             if (finish == null) return;
