@@ -280,11 +280,17 @@ public sealed class ScreensInTheWindowTests : IDisposable
             int w = window.screenWidth, h = window.screenHeight;
             var items = new List<UIDrawItem>();
             UISystem.Current.BuildDrawList(items);
-            foreach (var i in items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0 && i.graphic is not Image { sprite: not null }))
+            var shown = items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0).ToList();
+            foreach (var i in shown.Where(i => i.graphic is not Image { sprite: not null }))
             {
                 var r = i.screenRect;
                 if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
             }
+            // The coins burst clear of the multiplier they were paid with.
+            var badge = shown.Where(i => i.graphic.sceneObject.name == "multiplier_badge").Select(i => i.screenRect).ToList();
+            var coins = shown.Where(i => i.graphic.sceneObject.name.StartsWith("coin", StringComparison.Ordinal) && i.graphic.sceneObject.name != "coin_icon");
+            if (coins.Any(c => badge.Any(b => b.x < c.screenRect.xMax && c.screenRect.x < b.xMax && b.y < c.screenRect.yMax && c.screenRect.y < b.yMax)))
+                faults.Add($"{name}: coins over the multiplier badge");
         }
     }
 
@@ -293,7 +299,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
     {
         var shots = Environment.GetEnvironmentVariable("SHAVINGS_SCREENSHOTS");
         if (shots != null) Directory.CreateDirectory(shots);
-        var sizes = shots != null ? s_sizes : [(540, 960)];
+        var sizes = shots != null ? s_sizes : [(540, 960), (960, 540)];
         var script = new FinishScript(sizes, shots);
         WindowLauncher.Driver = script.Step;
         try

@@ -188,7 +188,8 @@ public sealed class InterfaceScene
         OnItsSide(winMoney, Center, new Vector2(0, 290));
         var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, 275), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
         badge.sceneObject.AddComponent<PopIn>().m_delay = 0.18f;
-        OnItsSide(badge, Center, new Vector2(0, 130));
+        // Beside the money on its side: below it would be where the coins burst.
+        OnItsSide(badge, Center, new Vector2(580, 290));
         var multiplier = p.multiplier = Label(badge.transform, "multiplier", "x1", InterfaceLook.HudSize * 1.2f, Center, Vector2.Zero, new Vector2(220, 100));
         var multiplierLabel = multiplier.sceneObject.AddComponent<NumberLabel>();
         multiplierLabel.m_source = new SourceVariant<float>(m_assets.FinishMultiplier);
