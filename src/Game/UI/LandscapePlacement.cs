@@ -10,12 +10,14 @@ public sealed class LandscapePlacement : SceneComponent
 {
     public UIPlacement m_landscape = new();
 
+    RectTransform? m_rect;
     UIPlacement? m_upright;
     bool? m_onItsSide;
 
     protected override void OnCreate()
     {
-        if (GetComponent<RectTransform>() is { } rt) m_upright = UIPlacement.Of(rt);
+        m_rect = GetComponent<RectTransform>();
+        if (m_rect != null) m_upright = UIPlacement.Of(m_rect);
     }
 
     protected override void OnEnable() => Apply();
@@ -25,10 +27,10 @@ public sealed class LandscapePlacement : SceneComponent
     void Apply()
     {
         var screen = Runtime.TryCurrent?.Services.Screen;
-        if (screen == null || m_upright == null || GetComponent<RectTransform>() is not { } rt) return;
+        if (screen == null || m_upright == null || m_rect == null) return;
         bool side = screen.width > screen.height;
         if (m_onItsSide == side) return;
         m_onItsSide = side;
-        (side ? m_landscape : m_upright).ApplyTo(rt);
+        (side ? m_landscape : m_upright).ApplyTo(m_rect);
     }
 }
