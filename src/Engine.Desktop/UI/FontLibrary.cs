@@ -18,8 +18,9 @@ internal sealed unsafe class FontLibrary : IDisposable
     RenderTexture2D m_outlined;
     Shader m_textShader;
     int m_outlineLoc;
-    readonly float[] m_advance = new float[512];
-    readonly Dictionary<int, float> m_extraAdvance = new();
+    FontMetrics m_metrics;
+    // Where each line of the text being drawn ends.
+    readonly int[] m_breaks = new int[64];
 
     public Font Font => m_font;
 
@@ -46,8 +47,10 @@ internal sealed unsafe class FontLibrary : IDisposable
             if (!File.Exists(FontPath)) DesktopLog.Warning($"Font '{FontFile}' not found next to the program; using the built-in font");
             m_font = Raylib.GetFontDefault();
         }
-        for (int cp = 0; cp < m_advance.Length; cp++) m_advance[cp] = MeasureGlyph(cp);
+        m_metrics = new FontMetrics(m_font);
     }
+
+    public FontMetrics Metrics => m_metrics;
 
     /// <summary>Finishes the atlas (baked outline, mipmaps, trilinear filtering); called once the first frame has been shown.</summary>
     public void CompleteAtlas()
@@ -150,67 +153,21 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.Distinct().ToArray();
     }
 
-    float MeasureGlyph(int cp)
-    {
-        int idx = Raylib.GetGlyphIndex(m_font, cp);
-        var g = m_font.Glyphs[idx];
-        return g.AdvanceX != 0 ? g.AdvanceX : m_font.Recs[idx].Width;
-    }
-
-    float Advance(int cp)
-    {
-        if ((uint)cp < (uint)m_advance.Length) return m_advance[cp];
-        if (!m_extraAdvance.TryGetValue(cp, out var a)) m_extraAdvance[cp] = a = MeasureGlyph(cp);
-        return a;
-    }
-
-    /// <summary>Width in pixels of one line (up to a newline) at <paramref name="px"/>.</summary>
-    public float LineWidth(ReadOnlySpan<char> line, float px)
-    {
-        float w = 0;
-        for (int i = 0; i < line.Length; i++)
-        {
-            int cp = line[i];
-            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
-            w += Advance(cp);
-        }
-        return w * px / m_font.BaseSize;
-    }
-
-    public Vector2 Measure(string text, float px)
-    {
-        float w = 0; int lines = 1;
-        var span = text.AsSpan();
-        int start = 0;
-        for (int i = 0; i <= span.Length; i++)
-        {
-            if (i == span.Length || span[i] == '\n')
-            {
-                w = MathF.Max(w, LineWidth(span[start..i], px));
-                if (i < span.Length) lines++;
-                start = i + 1;
-            }
-        }
-        return new Vector2(w, lines * px * LineHeight);
-    }
-
     public const float LineHeight = 1.15f;
 
     /// <summary>
     /// Draws text aligned inside a box (top-left origin, y down). A zero box size aligns around
-    /// <paramref name="origin"/> itself. <paramref name="fitWidth"/> shrinks it to the box width.
+    /// <paramref name="origin"/> itself. <paramref name="fitWidth"/> shrinks it to the box width;
+    /// with it, <paramref name="maxLines"/> above 1 lets it break at spaces instead (<see cref="TextFit"/>).
     /// </summary>
-    public void DrawText(string text, Vector2 origin, float px, TextAnchor align, Vector2 box, Engine.Color color, Engine.Color outline, bool fitWidth, float boxWidthForFit)
+    public void DrawText(string text, Vector2 origin, float px, TextAnchor align, Vector2 box, Engine.Color color, Engine.Color outline, bool fitWidth, int maxLines = 1)
     {
         if (string.IsNullOrEmpty(text) || px < 1f || color.a <= 0.002f) return;
-        var size = Measure(text, px);
-        if (fitWidth && boxWidthForFit > 0 && size.X > boxWidthForFit)
-        {
-            px *= boxWidthForFit / size.X;
-            size = Measure(text, px);
-        }
+        var span = text.AsSpan();
+        (px, int lines) = TextFit.Fit(m_metrics, span, px, box, fitWidth, maxLines, m_breaks);
+        float height = lines * px * LineHeight;
         int col = (int)align % 3, row = (int)align / 3;
-        float top = row switch { 0 => origin.Y, 1 => origin.Y + (box.Y - size.Y) * 0.5f, _ => origin.Y + box.Y - size.Y };
+        float top = row switch { 0 => origin.Y, 1 => origin.Y + (box.Y - height) * 0.5f, _ => origin.Y + box.Y - height };
         var tint = ColorConvert.ToRaylib(color);
         bool oneShader = m_textShader.Id != 0;
         var oc = outline.a * color.a > 0.01f ? outline : outline.WithAlpha(0);
@@ -223,14 +180,13 @@ internal sealed unsafe class FontLibrary : IDisposable
         var otint = ColorConvert.ToRaylib(outline.WithAlpha(outline.a * color.a));
         bool drawOutline = !oneShader && outline.a * color.a > 0.01f;
         float o = MathF.Max(1f, px * 0.06f);
-        var span = text.AsSpan();
         int start = 0;
         float y = top;
-        for (int i = 0; i <= span.Length; i++)
+        for (int l = 0; l < lines; l++)
         {
-            if (i != span.Length && span[i] != '\n') continue;
-            var line = span[start..i];
-            float w = LineWidth(line, px);
+            int end = Math.Min(m_breaks[l], span.Length);
+            var line = span[start..end];
+            float w = m_metrics.LineWidth(line, px);
             float x = col switch { 0 => origin.X, 1 => origin.X + (box.X - w) * 0.5f, _ => origin.X + box.X - w };
             if (drawOutline)
             {
@@ -242,22 +198,21 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
             DrawLine(line, new Vector2(x, y), px, tint);
             y += px * LineHeight;
-            start = i + 1;
+            start = end + 1;
         }
         if (oneShader) Raylib.EndShaderMode();
     }
 
     void DrawLine(ReadOnlySpan<char> line, Vector2 pos, float px, Raylib_cs.Color tint)
     {
-        float k = px / m_font.BaseSize;
         // Centre the glyph box on the line: the font's box is taller than its letters.
         pos.Y += px * (LineHeight - 1f) * 0.5f;
         for (int i = 0; i < line.Length; i++)
         {
             int cp = line[i];
-            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length) cp = char.ConvertToUtf32(line[i], line[i + 1]);
             if (cp != ' ') Raylib.DrawTextCodepoint(m_font, cp, pos, px, tint);
-            pos.X += Advance(cp) * k;
+            pos.X += m_metrics.Advance(line, ref i, px);
         }
     }
 

@@ -27,7 +27,7 @@ internal sealed unsafe class UIRenderer : IDisposable
                 case Engine.Image img: DrawImage(img, rr, it); break;
                 case Engine.Text txt:
                     m_fonts.DrawText(txt.text, new Vector2(rr.X, rr.Y), txt.fontSize * it.pixelsPerUnit, txt.alignment, new Vector2(rr.Width, rr.Height),
-                        it.color, txt.outlineColor, txt.fitWidth, rr.Width);
+                        it.color, txt.outlineColor, txt.fitWidth, txt.maxLines);
                     break;
             }
         }

@@ -18,6 +18,11 @@ public sealed class Canvas : SceneComponent
     /// the longer side).
     /// </summary>
     public bool expand;
+    /// <summary>
+    /// With <see cref="expand"/>: the resolution fitted instead while the screen is wider than
+    /// tall, for a layout that needs less height on its side (zero: the same as upright).
+    /// </summary>
+    public Vector2 landscapeReferenceResolution;
     /// <summary>Higher orders draw on top of lower ones.</summary>
     public int sortingOrder;
 
@@ -28,7 +33,12 @@ public sealed class Canvas : SceneComponent
         {
             var px = pixelRect;
             if (px.width <= 0 || px.height <= 0 || referenceResolution.X <= 0 || referenceResolution.Y <= 0) return 1f;
-            if (expand) return MathF.Min(px.width / referenceResolution.X, px.height / referenceResolution.Y);
+            if (expand)
+            {
+                var fit = px.width > px.height && landscapeReferenceResolution.X > 0 && landscapeReferenceResolution.Y > 0
+                    ? landscapeReferenceResolution : referenceResolution;
+                return MathF.Min(px.width / fit.X, px.height / fit.Y);
+            }
             float lw = MathF.Log2(px.width / referenceResolution.X);
             float lh = MathF.Log2(px.height / referenceResolution.Y);
             return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(matchWidthOrHeight, 0f, 1f));

@@ -9,6 +9,11 @@ public sealed class Text : Graphic
     public bool bold = true;
     /// <summary>Shrinks the text to fit its rectangle's width.</summary>
     public bool fitWidth;
+    /// <summary>
+    /// With <see cref="fitWidth"/>: up to this many lines, broken at spaces, where that keeps the
+    /// text larger than shrinking it onto one line (the lines then share the rectangle's height).
+    /// </summary>
+    public int maxLines = 1;
     public Color outlineColor = Color.Clear;
 
     // Pop-up texts over the playfield must not swallow taps.

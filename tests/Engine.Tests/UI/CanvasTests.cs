@@ -39,6 +39,22 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Theory]
+    [InlineData(540, 960, 0.5f)]        // upright: the upright resolution
+    [InlineData(800, 800, 0.41666666f)] // square is not on its side
+    [InlineData(1920, 1080, 0.72f)]     // on its side: 1080 / 1500
+    [InlineData(3000, 600, 0.4f)]
+    public void An_expanding_canvas_fits_its_landscape_resolution_while_the_screen_is_wider_than_tall(int w, int h, float expected)
+    {
+        m_screen.width = w; m_screen.height = h;
+        var canvas = NewCanvas();
+        canvas.expand = true;
+        canvas.landscapeReferenceResolution = new Vector2(1080, 1500);
+        Assert.Equal(expected, canvas.scaleFactor, 4);
+        canvas.landscapeReferenceResolution = Vector2.Zero;
+        Assert.Equal(MathF.Min(w / 1080f, h / 1920f), canvas.scaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 960)]
     [InlineData(300, 1200)]

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Scripts;
 using Game.Scripts.Interface;
+using Orbisk.Cameras.TriDimensional;
 using Orbisk.Localization;
 using Orbisk.SceneManagment;
 
@@ -47,6 +47,73 @@ public sealed class HintsTests
         Assert.True(HintDrawn(), "the hint is back after the pause");
     }
 
+    /// <summary>Once the sharpener has stopped on the finish pencil the level is over: no hint tells the player to tap on.</summary>
+    [Fact]
+    public void The_tutorial_hint_goes_away_at_the_finish_stop_instead_of_asking_for_a_jump()
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        game.Autoplay = true;
+        var hints = game.Find<TutorialHints>("hint");
+        var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false)!;
+        game.Until(() => finish.FinishStarted, 120, "the finish");
+        Assert.Equal(TutorialHints.Hint.Brake, hints.Shown);
+        game.Until(() => !finish.FinishStarted, 30, "the stop");
+        // Until the win screen opens over the stop.
+        for (int i = 0; i < 20 && !game.MenuNamed("win_screen").m_opened; i++)
+        {
+            game.Frame();
+            Assert.Equal(TutorialHints.Hint.None, hints.Shown);
+            Assert.False(HintDrawn(), $"\"{hints.m_text.text}\" shows at the stop");
+        }
+    }
+
+    /// <summary>
+    /// Braking on the finish pencil, the player picks a multiplier from the labels just below the
+    /// sharpener: the "hold to brake" hint must leave them in sight, upright, on its side and square.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1080, 2400)]
+    [InlineData(960, 540)]
+    [InlineData(800, 800)]
+    public void The_brake_hint_leaves_the_multipliers_below_the_sharpener_in_sight(int width, int height)
+    {
+        using var game = PlayingUntilAHint(tutorialDone: false);
+        game.Runtime.Services.Screen = new FixedScreen(width, height);
+        game.Autoplay = true;
+        var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false)!;
+        game.Until(() => finish.FinishStarted, 120, "the finish");
+        var pencil = finish.FinishPencil;
+        var faults = new List<string>();
+        for (int frame = 0; finish.FinishStarted && frame < 600; frame++)
+        {
+            game.Frame();
+            var pill = HintRect();
+            if (pill is not { } rect) continue;
+            int top = pencil.m_segments.FindIndex(s => ReferenceEquals(s.target, pencil.CurrentSegment));
+            var player = CameraRig.camera!.WorldToScreenPoint(finish.Player!.transform.position);
+            if (rect.Contains(new System.Numerics.Vector2(player.X, player.Y))) faults.Add("the sharpener under the hint");
+            // The segment being eaten and the two below it.
+            for (int i = Math.Max(0, top - 2); i <= top; i++)
+            {
+                var label = pencil.m_segments[i].target.m_multText;
+                if (label == null || !label.sceneObject.activeInHierarchy) continue;
+                var at = CameraRig.camera!.WorldToScreenPoint(label.transform.position);
+                if (rect.Contains(new System.Numerics.Vector2(at.X, at.Y))) faults.Add($"x{pencil.m_segments[i].target.multiplier} under the hint");
+            }
+        }
+        Assert.Empty(faults.Distinct());
+    }
+
+    static Rect? HintRect()
+    {
+        var items = new List<UIDrawItem>();
+        UISystem.Current.BuildDrawList(items);
+        var pill = items.FirstOrDefault(i => i.graphic.sceneObject.name == "hint" && i.color.a > 0.01f);
+        return pill.graphic != null ? pill.screenRect : null;
+    }
+
     [Fact]
     public void Level_one_after_the_tutorial_shows_no_hint()
     {
@@ -68,37 +135,5 @@ public sealed class HintsTests
 
         Assert.NotEqual(english, text.text);
         Assert.Contains(text.text, new[] { "TIPPEN ZUM SPRINGEN", "AM RING TIPPEN ZUM WEITSPRUNG", "HALTEN ZUM BREMSEN" });
-    }
-
-    [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(1920, 1080)]
-    public void The_brake_hint_leaves_the_finish_pencil_and_its_labels_in_sight(int width, int height)
-    {
-        using var game = new JourneyDriver(seed: 4);
-        var screen = (FixedScreen)game.Runtime.Services.Screen;
-        screen.width = width;
-        screen.height = height;
-        var hints = default(TutorialHints);
-        game.Until(() => (hints ??= Engine.Scenes.FindAll<TutorialHints>(false).FirstOrDefault())?.Shown == TutorialHints.Hint.Brake, 90, "the brake hint");
-        var finish = Engine.Scenes.FindAll<Finish>(false).First();
-        var camera = Camera.main!;
-        // The whole way down the finish pencil, while holding brakes: every label and the sharpener
-        // stay clear of the pill.
-        game.Until(() => finish.FinishStarted, 10, "eating the finish pencil");
-        int frames = 0;
-        for (game.Frame(); finish.FinishStarted; game.Frame(), frames++)
-        {
-            var pill = UISystem.Current.ScreenRectOf(hints!.GetComponent<RectTransform>());
-            var sharpener = camera.WorldToScreenPoint(finish.Player!.transform.position);
-            Assert.False(pill.Contains(new System.Numerics.Vector2(sharpener.X, sharpener.Y)), $"the hint covers the sharpener at {sharpener.X:F0},{sharpener.Y:F0} (hint {pill})");
-            foreach (var segment in finish.FinishPencil.m_segments)
-            {
-                if (!segment.target.sceneObject.activeInHierarchy) continue;
-                var label = camera.WorldToScreenPoint(segment.target.m_multText!.transform.position);
-                Assert.False(pill.Contains(new System.Numerics.Vector2(label.X, label.Y)), $"the hint covers the label {segment.target.m_multText.text} at {label.X:F0},{label.Y:F0} (hint {pill})");
-            }
-        }
-        Assert.True(frames > 10, "the sharpener stopped at once");
     }
 }

@@ -81,6 +81,29 @@ public sealed class LayoutTests
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// On its side the window is short: the interface must not keep the height an upright screen
+    /// needs and leave it empty, drawing everything smaller than it could. Its tallest panel, the
+    /// pause card, nearly fills the height.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(960, 540)]
+    [InlineData(1920, 1080)]
+    [InlineData(2400, 1080)]
+    [InlineData(1024, 768)]
+    public void On_its_side_the_pause_card_nearly_fills_the_window_height(int width, int height)
+    {
+        using var world = new GameUiWorld(width, height);
+        world.Seconds(1f);
+        world.Ui.StartLevel();
+        world.Parts.gamePause.Pause();
+        world.Seconds(1f);
+        var card = Drawn().Single(i => i.graphic.sceneObject.name == "card");
+        Assert.InRange(card.screenRect.height / height, 0.85f, 1f);
+        Assert.InRange(card.screenRect.y, 0f, height - card.screenRect.height);
+    }
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void No_panel_of_the_start_menu_covers_the_sharpener_or_the_first_pencil(int width, int height)

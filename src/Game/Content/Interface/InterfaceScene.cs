@@ -26,6 +26,9 @@ public sealed class InterfaceScene
         m_texts = texts ?? assets.Texts;
     }
 
+    /// <summary>What the canvases fit while the screen is wider than tall.</summary>
+    public static readonly Vector2 LandscapeReference = new(1080, 1500);
+
     /// <summary>What was built, for tests and tools.</summary>
     public sealed class Parts
     {
@@ -53,8 +56,10 @@ public sealed class InterfaceScene
         var p = new Parts { assets = new InterfaceAssets() };
         var root = new SceneObject("interface");
         var canvas = root.AddComponent<Canvas>();
-        // Portrait, landscape and anything between: the authored 1080x1920 always fits.
+        // Portrait, landscape and anything between: the authored 1080x1920 always fits; on its side
+        // the layout moves into less height (LandscapePlacement), so it can be drawn larger.
         canvas.expand = true;
+        canvas.landscapeReferenceResolution = LandscapeReference;
         var ui = p.ui = root.AddComponent<UI>();
         ui.persistent = true;
         var rt = root.transform;
@@ -119,6 +124,7 @@ public sealed class InterfaceScene
         p.startCatcher.onClick.AddListener(p.ui.StartLevel);
         var title = Label(start.transform, "title", t.title, InterfaceLook.TitleSize, Center, new Vector2(0, 460), new Vector2(1000, 230), InterfaceLook.Title);
         title.sceneObject.AddComponent<PopIn>();
+        OnItsSide(title, Center, new Vector2(0, 250));
         var tap = Label(start.transform, "tap_to_play", t.tapToPlay, InterfaceLook.HeadingSize, Center, new Vector2(0, -330), new Vector2(940, 140));
         tap.sceneObject.AddComponent<Pulse>();
         // Stacked in the bottom-right corner, clear of the path, which starts at the bottom middle.
@@ -152,18 +158,20 @@ public sealed class InterfaceScene
     {
         var t = m_texts;
         var tutor = p.tutor = Menu(rt, "tutorial_hints", MenuType.Overlay);
-        var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 150), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 75f);
+        // Tall enough for a long hint on two lines at the size of the short ones.
+        var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
         var hintGroup = hintPill.sceneObject.AddComponent<CanvasGroup>();
-        var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 120), InterfaceLook.Title);
+        // Two lines of text take 1.15 of the type size each.
+        var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
+        hintText.maxLines = 2;
         var hints = p.hints = hintPill.sceneObject.AddComponent<TutorialHints>();
         hints.m_text = hintText;
         hints.m_group = hintGroup;
         hints.m_jump = t.tapToJump;
         hints.m_ring = t.tapAtTheRingToLeap;
         hints.m_brake = t.holdToBrake;
-        // Under the progress track, in the sky above the finish pencil and its labels.
-        hints.m_brakeAnchor = Top;
-        hints.m_brakePosition = new Vector2(0, -440);
+        // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
+        hints.m_brakePlace = new UIPlacement { anchor = Top, position = new Vector2(0, -480) };
     }
 
     /// <summary>The win screen: the level's final money and multiplier.</summary>
@@ -172,11 +180,16 @@ public sealed class InterfaceScene
         var t = m_texts;
         var win = p.win = Menu(rt, "win_screen", MenuType.Main);
         var winTap = Backdrop(win.transform, "dim", new Color(0.02f, 0.02f, 0.05f, 0.45f)).sceneObject.AddComponent<Button>();
-        Label(win.transform, "heading", t.levelComplete, InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140)).sceneObject.AddComponent<PopIn>();
+        var heading = Label(win.transform, "heading", t.levelComplete, InterfaceLook.HeadingSize, Center, new Vector2(0, 620), new Vector2(1000, 140));
+        heading.sceneObject.AddComponent<PopIn>();
+        OnItsSide(heading, Center, new Vector2(0, 455));
         var winMoney = p.winMoney = Label(win.transform, "final_money", "+0", InterfaceLook.WinMoneySize, Center, new Vector2(0, 440), new Vector2(900, 240), InterfaceLook.Gold);
         winMoney.sceneObject.AddComponent<PopIn>().m_delay = 0.08f;
+        OnItsSide(winMoney, Center, new Vector2(0, 290));
         var badge = Panel(win.transform, "multiplier_badge", Center, new Vector2(0, 275), new Vector2(250, 112), InterfaceLook.Warm, ImageShape.RoundedRectangle, 56f);
         badge.sceneObject.AddComponent<PopIn>().m_delay = 0.18f;
+        // Beside the money on its side: below it would be where the coins burst.
+        OnItsSide(badge, Center, new Vector2(580, 290));
         var multiplier = p.multiplier = Label(badge.transform, "multiplier", "x1", InterfaceLook.HudSize * 1.2f, Center, Vector2.Zero, new Vector2(220, 100));
         var multiplierLabel = multiplier.sceneObject.AddComponent<NumberLabel>();
         multiplierLabel.m_source = new SourceVariant<float>(m_assets.FinishMultiplier);
@@ -197,6 +210,7 @@ public sealed class InterfaceScene
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
         var card = Panel(pause.transform, "card", Center, new Vector2(0, -60), new Vector2(860, 1360), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
+        OnItsSide(card, Center, Vector2.Zero);
         Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 500), new Vector2(760, 140));
         var record = card.sceneObject.AddComponent<RecordLine>();
         record.m_text = Label(card.transform, "record", "", InterfaceLook.LabelSize * 0.6f, Center, new Vector2(0, 405), new Vector2(780, 60), new Color(1f, 1f, 1f, 0.75f));
@@ -346,6 +360,7 @@ public sealed class InterfaceScene
         var cueCanvas = cueRoot.AddComponent<Canvas>();
         cueCanvas.sortingOrder = 10;
         cueCanvas.expand = true;
+        cueCanvas.landscapeReferenceResolution = LandscapeReference;
         var cue = Stretched("fall_cue", cueRoot.transform);
         var cueGroup = cue.AddComponent<CanvasGroup>();
         cueGroup.blocksRaycasts = false;
@@ -368,8 +383,10 @@ public sealed class InterfaceScene
         var goldVignette = Stretched("vignette", gold.transform).AddComponent<Image>();
         goldVignette.sprite = InterfaceSprites.GoldVignette();
         goldVignette.raycastTarget = false;
-        Label(gold.transform, "bonus_level", m_texts.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold)
-            .sceneObject.AddComponent<PopIn>();
+        var bonusTitle = Label(gold.transform, "bonus_level", m_texts.bonusLevel, InterfaceLook.TitleSize * 0.75f, Center, new Vector2(0, 120), new Vector2(1000, 200), InterfaceLook.Gold);
+        bonusTitle.sceneObject.AddComponent<PopIn>();
+        // Under the start menu's title, which moves down on its side.
+        OnItsSide(bonusTitle, Center, new Vector2(0, -90));
         var goldFlash = p.bonusCue = cueRoot.AddComponent<ScreenFlash>();
         goldFlash.m_group = goldGroup;
         goldFlash.m_hold = 1.1f;
@@ -380,6 +397,10 @@ public sealed class InterfaceScene
         bonus.m_flash = goldFlash;
         bonus.m_sound = GameSounds.BonusEvent();
     }
+
+    /// <summary>Where <paramref name="element"/> goes while the screen is wider than tall.</summary>
+    static void OnItsSide(Graphic element, Vector2 anchor, Vector2 position) =>
+        element.sceneObject.AddComponent<LandscapePlacement>().m_landscape = new UIPlacement { anchor = anchor, position = position };
 
     /// <summary>Pop-ups rise and ease out; they appear quickly, hold, then fade.</summary>
     static UI.PopupSettings PopupMotion() => new()

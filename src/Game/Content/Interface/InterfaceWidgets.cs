@@ -17,8 +17,8 @@ public static class InterfaceWidgets
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
-    /// <summary>A switch row: its caption on the left, the track on the right.</summary>
-    public static readonly Vector2 SwitchSize = new(420, 120);
+    /// <summary>A switch row: its caption on the left, the track on the right; wide enough for "VIBRATION" at its full size.</summary>
+    public static readonly Vector2 SwitchSize = new(480, 120);
 
     public static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
