@@ -142,16 +142,8 @@ public sealed class ScreensInTheWindowTests : IDisposable
         {
             string name = $"{language.ToString().ToLowerInvariant()}-{screen}-{window.screenWidth}x{window.screenHeight}";
             checkedScreens.Add(name);
-            if (shots != null) window.SavePng(Path.Combine(shots, name + ".png"));
+            var shown = Shown(window, name, shots, faults, _ => true);
             int w = window.screenWidth, h = window.screenHeight;
-            var items = new List<UIDrawItem>();
-            UISystem.Current.BuildDrawList(items);
-            var shown = items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0).ToList();
-            foreach (var i in shown)
-            {
-                var r = i.screenRect;
-                if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
-            }
             // Words drawn much smaller than authored read as a mistake beside their neighbours
             // (numbers may shrink: a long balance still has to fit its bar).
             var letters = new List<(Text text, Rect glyphs)>();
@@ -188,6 +180,22 @@ public sealed class ScreensInTheWindowTests : IDisposable
     /// Each offered language; without screenshots, at an upright, a wide and a square window (every
     /// shape the layout has), with them at every size of the table.
     /// </summary>
+    /// <summary>Writes the screen's PNG when asked and returns what is drawn on it, each element that leaves the window a fault.</summary>
+    static List<UIDrawItem> Shown(WindowDriver window, string name, string? shots, List<string> faults, Func<UIDrawItem, bool> mustFit)
+    {
+        if (shots != null) window.SavePng(Path.Combine(shots, name + ".png"));
+        int w = window.screenWidth, h = window.screenHeight;
+        var items = new List<UIDrawItem>();
+        UISystem.Current.BuildDrawList(items);
+        var shown = items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0).ToList();
+        foreach (var i in shown.Where(mustFit))
+        {
+            var r = i.screenRect;
+            if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
+        }
+        return shown;
+    }
+
     public static TheoryData<LanguageKind> Languages => new(Game.Scripts.Content.MenuTexts.Languages);
 
     [DisplayTheory]
@@ -276,16 +284,8 @@ public sealed class ScreensInTheWindowTests : IDisposable
         {
             string name = $"{screen}-{window.screenWidth}x{window.screenHeight}";
             checkedScreens.Add(name);
-            if (shots != null) window.SavePng(Path.Combine(shots, name + ".png"));
-            int w = window.screenWidth, h = window.screenHeight;
-            var items = new List<UIDrawItem>();
-            UISystem.Current.BuildDrawList(items);
-            var shown = items.Where(i => i.color.a > 0.02f && i.screenRect.width > 0 && i.screenRect.height > 0).ToList();
-            foreach (var i in shown.Where(i => i.graphic is not Image { sprite: not null }))
-            {
-                var r = i.screenRect;
-                if (r.x < -1 || r.y < -1 || r.xMax > w + 1 || r.yMax > h + 1) faults.Add($"{name}: {i.graphic.sceneObject.name} leaves the window");
-            }
+            // Sprites (the flying coins) are left out of the edge check.
+            var shown = Shown(window, name, shots, faults, i => i.graphic is not Image { sprite: not null });
             // The coins burst clear of the multiplier they were paid with.
             var badge = shown.Where(i => i.graphic.sceneObject.name == "multiplier_badge").Select(i => i.screenRect).ToList();
             var coins = shown.Where(i => i.graphic.sceneObject.name.StartsWith("coin", StringComparison.Ordinal) && i.graphic.sceneObject.name != "coin_icon");
