@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Scripts.Content.Audio;
 using Game.Tests.Player;
+using Game.Tests.UI;
 using Orbisk.GameData.DataObjects;
 using Orbisk.UI;
 using Xunit.Abstractions;
@@ -59,5 +60,76 @@ public sealed class MixTests(ITestOutputHelper output)
         Assert.All(gaps, g => Assert.Equal(Scripts.Content.Player.PlayerTuning.SoundInterval, g, 3));
         Assert.True(quiet < 0.005, $"the grinding falls silent for {quiet * 1000:F0} ms between grains");
         Assert.InRange(most, 1, 2);
+    }
+
+    [Fact]
+    public void Levels_played_to_the_win_screen_mix_without_clipping()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "shavings-mix-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ \"version\": 1, \"ints\": { \"tutorial_state\": 1 } }");
+        var mix = new MixRecorder();
+        try
+        {
+            using var game = new JourneyDriver(seed: 7, dir);
+            game.Runtime.Services.Audio = mix;
+            game.Until(() => game.Ready && game.MenuNamed("start_menu").m_opened, 5, "the start menu");
+            var win = game.MenuNamed("win_screen");
+            game.Until(() => game.Run.Content.LevelsCompleted >= 2 && win.m_opened, 1800, "the second win screen");
+            double winAt = Time.unscaledTime;
+            game.Until(() => game.MenuNamed("start_menu").m_opened, 15, "the next level's start menu");
+            double end = Time.unscaledTime + 1;
+
+            var all = mix.Render(0, end);
+            int peakAt = 0;
+            for (int i = 0; i < all.Length; i++) if (MathF.Abs(all[i]) > MathF.Abs(all[peakAt])) peakAt = i;
+            double t = peakAt / (double)MixRecorder.Rate;
+            int over = all.Count(x => MathF.Abs(x) > 1f);
+            output.WriteLine($"{mix.Voices.Count} voices over {end:F1} s, win screen at {winAt:F1} s; peak {20 * Math.Log10(MathF.Abs(all[peakAt])):F1} dBFS at {t:F2} s, {over} samples over full scale, most at once {mix.MostAtOnce(0, end)}");
+            output.WriteLine("at the peak: " + string.Join(", ", mix.Voices.Where(v => v.SoundsAt(t)).Select(v => $"{v.Clip.name} x{v.Volume:F2} from {v.Start:F2}")));
+            foreach (var g in mix.Voices.GroupBy(v => v.Clip.name))
+                output.WriteLine($"  {g.Key}: {g.Count()} plays, first at {g.First().Start:F2} s");
+            Assert.Equal(0, over);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static float At(float[] s, double pos)
+    {
+        int i = (int)pos;
+        return i < 0 || i + 1 >= s.Length ? 0f : s[i] + (s[i + 1] - s[i]) * (float)(pos - i);
+    }
+
+    /// <summary>
+    /// The loudest moment of a good run: a leap by the ring onto the finish pencil starts the ring sound and
+    /// the finish chime in the same frame, over a grain of grinding and the music. At the top of their volume
+    /// ranges, at any pitch the ring may draw, with the grain at any phase and the music at its peak, the sum
+    /// stays under full scale (the device clips whatever passes it).
+    /// </summary>
+    [Fact]
+    public void The_ring_and_the_finish_chime_together_over_grinding_and_music_stay_under_full_scale()
+    {
+        var finish = GameSounds.FinishEvent();
+        var ring = GameSounds.RingPickupEvent();
+        var sharpen = GameSounds.SharpenEvent();
+        float[] chime = finish.m_clips![0].samples, coin = ring.m_clips![0].samples;
+        float music = GameSounds.Music().samples.Max(MathF.Abs) * MusicPlayer.Volume;
+        float worst = 0f;
+        foreach (var grainClip in sharpen.m_clips!)
+        {
+            var grain = grainClip.samples;
+            for (float pitch = ring.m_pitch.X; pitch <= ring.m_pitch.Y + 1e-4f; pitch += 0.005f)
+                for (int ago = 0; ago < grain.Length; ago += grain.Length / 16)
+                    for (int n = 0; n < chime.Length; n++)
+                    {
+                        float sum = finish.m_volume.Y * chime[n] + ring.m_volume.Y * At(coin, n * pitch) + sharpen.m_volume.Y * At(grain, n + ago);
+                        worst = MathF.Max(worst, MathF.Abs(sum));
+                    }
+        }
+        output.WriteLine($"effects {20 * Math.Log10(worst):F1} dBFS + music peak {20 * Math.Log10(music):F1} dBFS = {20 * Math.Log10(worst + music):F1} dBFS");
+        Assert.True(worst + music <= 1f, $"the sum reaches {20 * Math.Log10(worst + music):+0.0;-0.0} dBFS");
     }
 }

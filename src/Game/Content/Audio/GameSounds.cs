@@ -10,6 +10,13 @@ namespace Game.Scripts.Content.Audio;
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>
+    /// The whole mix's level. Each sound peaks near -3 dBFS, and a ring leap onto the finish starts the
+    /// ring and the finish chime in one frame over the grinding and the music; at full level that sum
+    /// passes full scale and the device clips it. This much headroom keeps the loudest moment under it.
+    /// </summary>
+    public const float MixLevel = 0.7f;
+
     public static AudioClip Flip()
     {
         var b = SoundSynth.Buffer(0.28f);
@@ -127,7 +134,7 @@ public static class GameSounds
                 SoundSynth.Tone(b, t, beat * 0.45f, f, f, 0.16f, 0.003f, 0.2f);
             }
         }
-        return new AudioClip("music", SoundSynth.Normalize(b, 0.45f), SoundSynth.SampleRate);
+        return new AudioClip("music", SoundSynth.Normalize(b, 0.45f * MixLevel), SoundSynth.SampleRate);
     }
 
     /// <summary>Every clip the game synthesises (for the offline check).</summary>
@@ -152,7 +159,7 @@ public static class GameSounds
     static AudioEvent Event(string name, AudioClip[] clips, float v0, float v1, float p0, float p1)
     {
         var e = new AudioEvent { name = name, m_clips = clips };
-        e.m_volume = new(v0, v1);
+        e.m_volume = new(v0 * MixLevel, v1 * MixLevel);
         e.m_pitch = new(p0, p1);
         return e;
     }
