@@ -63,7 +63,7 @@ public sealed class MixTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Levels_played_to_the_win_screen_mix_without_clipping()
+    public void Levels_played_to_the_win_screen_mix_without_clipping_or_cutting_a_sound_short()
     {
         string dir = Path.Combine(Path.GetTempPath(), "shavings-mix-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -90,6 +90,8 @@ public sealed class MixTests(ITestOutputHelper output)
             foreach (var g in mix.Voices.GroupBy(v => v.Clip.name))
                 output.WriteLine($"  {g.Key}: {g.Count()} plays, first at {g.First().Start:F2} s");
             Assert.Equal(0, over);
+            // Voices never run out: no sound is cut short by a later one.
+            Assert.DoesNotContain(mix.Voices, v => !v.Loop && v.Cut < v.Start + v.Clip.length / v.Pitch);
         }
         finally
         {
@@ -131,5 +133,27 @@ public sealed class MixTests(ITestOutputHelper output)
         }
         output.WriteLine($"effects {20 * Math.Log10(worst):F1} dBFS + music peak {20 * Math.Log10(music):F1} dBFS = {20 * Math.Log10(worst + music):F1} dBFS");
         Assert.True(worst + music <= 1f, $"the sum reaches {20 * Math.Log10(worst + music):+0.0;-0.0} dBFS");
+    }
+
+    [Fact]
+    public void Under_the_pause_menu_the_grinding_stops_at_once_and_the_music_plays_on()
+    {
+        var mix = new MixRecorder();
+        using var game = new JourneyDriver(seed: 7);
+        game.Runtime.Services.Audio = mix;
+        game.Until(() => Scenes.FindFirst<Scripts.Player.SharpenerModule>(false) is { Sharpening: true }, 900, "the sharpener eating");
+        game.Frames(10);
+        game.Autoplay = false;
+        var pause = Scenes.FindFirst<Scripts.Interface.GamePause>(false)!;
+        pause.Pause();
+        Assert.True(pause.Paused);
+        double pausedAt = Time.unscaledTime;
+        game.Frames(120);
+
+        var grains = mix.Voices.Where(v => v.Clip.name.StartsWith("sharpen")).ToList();
+        Assert.Contains(grains, v => v.Start < pausedAt);
+        Assert.DoesNotContain(grains, v => v.Start > pausedAt);
+        Assert.DoesNotContain(mix.Voices, v => v.SoundsAt(pausedAt + 0.2) && v.Clip.name != "music");
+        Assert.Contains(mix.Voices, v => v.Clip.name == "music" && v.SoundsAt(Time.unscaledTime));
     }
 }
