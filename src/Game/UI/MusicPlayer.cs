@@ -8,7 +8,7 @@ using Orbisk.GameData.DataObjects;
 public sealed class MusicPlayer : SceneComponent
 {
     public const string Key = "music_key";
-    const float Volume = 0.35f;
+    public const float Volume = 0.35f;
 
     public AudioClip? m_clip;
     public BoolObject? m_on;

@@ -10,6 +10,13 @@ namespace Game.Scripts.Content.Audio;
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>
+    /// The whole mix's level. Each sound peaks near -3 dBFS, and a ring leap onto the finish starts the
+    /// ring and the finish chime in one frame over the grinding and the music; at full level that sum
+    /// passes full scale and the device clips it. This much headroom keeps the loudest moment under it.
+    /// </summary>
+    public const float MixLevel = 0.7f;
+
     public static AudioClip Flip()
     {
         var b = SoundSynth.Buffer(0.28f);
@@ -18,12 +25,17 @@ public static class GameSounds
         return new AudioClip("flip", SoundSynth.Normalize(b, 0.6f), SoundSynth.SampleRate);
     }
 
-    /// <summary>One grain of the grinding, repeated while eating; variants keep the repetition from droning.</summary>
+    /// <summary>
+    /// One grain of the grinding, repeated while eating; variants keep the repetition from droning. It
+    /// holds, then fades over its last quarter, and outlasts the repeat at the highest pitch, so each
+    /// grain's fade runs under the next one's start and the grinding goes on without a gap.
+    /// </summary>
     public static AudioClip Sharpen(int variant)
     {
-        var b = SoundSynth.Buffer(0.09f);
+        const float grain = 0.15f;
+        var b = SoundSynth.Buffer(grain);
         float rasp = 55f + variant * 9f;
-        SoundSynth.Noise(b, 0f, 0.09f, 3800f, 1f, p => (1f - p) * (0.55f + 0.45f * MathF.Sin(2f * MathF.PI * rasp * p * 0.09f)), 23 + variant);
+        SoundSynth.Noise(b, 0f, grain, 3800f, 1f, p => MathF.Min(1f, 4f * (1f - p)) * (0.55f + 0.45f * MathF.Sin(2f * MathF.PI * rasp * p * grain)), 23 + variant);
         SoundSynth.Tone(b, 0f, 0.08f, 180f + variant * 15f, 150f, 0.15f, 0.002f, 0.6f);
         return new AudioClip($"sharpen_{variant}", SoundSynth.Normalize(b, 0.45f), SoundSynth.SampleRate);
     }
@@ -122,7 +134,7 @@ public static class GameSounds
                 SoundSynth.Tone(b, t, beat * 0.45f, f, f, 0.16f, 0.003f, 0.2f);
             }
         }
-        return new AudioClip("music", SoundSynth.Normalize(b, 0.45f), SoundSynth.SampleRate);
+        return new AudioClip("music", SoundSynth.Normalize(b, 0.45f * MixLevel), SoundSynth.SampleRate);
     }
 
     /// <summary>Every clip the game synthesises (for the offline check).</summary>
@@ -136,7 +148,8 @@ public static class GameSounds
     public static AudioEvent LevelStartEvent() => Event("level_start_sound", [LevelStart()], 0.7f, 0.7f, 1f, 1f);
 
     public static AudioEvent FlipEvent() => Event("flip_sound", [Flip()], 0.7f, 0.9f, 0.9f, 1.15f);
-    public static AudioEvent SharpenEvent() => Event("sharpen_sound", [Sharpen(0), Sharpen(1), Sharpen(2)], 0.35f, 0.5f, 0.9f, 1.1f);
+    /// <summary>Without gaps the grinding would sound louder than it did in pulses; these volumes keep its level.</summary>
+    public static AudioEvent SharpenEvent() => Event("sharpen_sound", [Sharpen(0), Sharpen(1), Sharpen(2)], 0.2f, 0.3f, 0.9f, 1.1f);
     public static AudioEvent FinishEvent() => Event("finish_sound", [Finish()], 0.9f, 1f, 1f, 1f);
     /// <summary>A bonus level's start: the finish chime, higher.</summary>
     public static AudioEvent BonusEvent() => Event("bonus_sound", [Finish()], 0.9f, 1f, 1.26f, 1.3f);
@@ -146,7 +159,7 @@ public static class GameSounds
     static AudioEvent Event(string name, AudioClip[] clips, float v0, float v1, float p0, float p1)
     {
         var e = new AudioEvent { name = name, m_clips = clips };
-        e.m_volume = new(v0, v1);
+        e.m_volume = new(v0 * MixLevel, v1 * MixLevel);
         e.m_pitch = new(p0, p1);
         return e;
     }

@@ -7,6 +7,9 @@ public static class SoundSynth
 
     public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
+    /// <summary>Faded in and out over this long, so no sound starts or stops on a step (a click).</summary>
+    const float Edge = 0.002f;
+
     /// <summary>Adds a tone sweeping from <paramref name="f0"/> to <paramref name="f1"/> Hz with a few harmonics.</summary>
     public static void Tone(float[] buffer, float start, float duration, float f0, float f1, float gain, float attack = 0.005f, float harmonics = 0.3f)
     {
@@ -18,7 +21,9 @@ public static class SoundSynth
             float p = i / (float)count;
             double f = f0 + (f1 - f0) * p;
             phase += 2 * Math.PI * f / SampleRate;
-            float env = MathF.Min(1f, t / attack) * MathF.Exp(-4f * p);
+            // The decay leaves a few percent at the end; the last moments fade it to silence.
+            float release = MathF.Min(1f, (count - i) / (Edge * SampleRate));
+            float env = MathF.Min(1f, t / attack) * MathF.Exp(-4f * p) * release;
             float s = (float)(Math.Sin(phase) + harmonics * Math.Sin(2 * phase) + harmonics * 0.5 * Math.Sin(3 * phase));
             buffer[from + i] += s * env * gain;
         }
@@ -35,7 +40,8 @@ public static class SoundSynth
         {
             float x = (float)(random.NextDouble() * 2 - 1);
             y += (x - y) * k;
-            buffer[from + i] += y * envelope(i / (float)count) * gain;
+            float attack = MathF.Min(1f, i / (Edge * SampleRate));
+            buffer[from + i] += y * envelope(i / (float)count) * attack * gain;
         }
     }
 

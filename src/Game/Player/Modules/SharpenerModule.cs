@@ -185,7 +185,9 @@ public sealed class SharpenerModule : PlayerModule
             }
 
             m_soundDelta += dt;
-            if (m_soundDelta >= m_soundInterval)
+            // Summed steps fall a hair short of the interval they add up to (six 0.02 s steps stay
+            // under 0.12), which would add a whole step to every gap; half a step of slack keeps the pace.
+            if (m_soundDelta >= m_soundInterval - dt * 0.5f)
             {
                 m_soundDelta = 0f;
                 EffectsManager.PlaySharpenSound();
