@@ -145,7 +145,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
             var shown = Shown(window, name, shots, faults, _ => true);
             int w = window.screenWidth, h = window.screenHeight;
             // Words drawn much smaller than authored read as a mistake beside their neighbours
-            // (numbers may shrink: a long balance still has to fit its bar).
+            // (numbers may shrink to fit, except the HUD's balance: its bar grows with it).
             var letters = new List<(Text text, Rect glyphs)>();
             for (int n = 0; n < shown.Count; n++)
             {
@@ -154,7 +154,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
                 float px = t.fontSize * i.pixelsPerUnit;
                 var breaks = new int[64];
                 var (drawn, lines) = TextFit.Fit(metrics, t.text, px, new Vector2(i.screenRect.width, i.screenRect.height), t.fitWidth, t.maxLines, breaks);
-                if (drawn < px * MinShare && t.text.Any(char.IsLetter)) faults.Add($"{name}: {t.sceneObject.name} \"{t.text}\" is squeezed to {drawn / px:P0} of its size");
+                if (drawn < px * MinShare && (t.text.Any(char.IsLetter) || t.sceneObject.name == "money")) faults.Add($"{name}: {t.sceneObject.name} \"{t.text}\" is squeezed to {drawn / px:P0} of its size");
                 var glyphs = GlyphRect(metrics, i, t, drawn, lines, breaks);
                 // Money pop-ups drift over everything on purpose; a text under an opaque panel drawn later is not seen.
                 bool covered = shown.Skip(n + 1).Any(c => c.graphic is Image && c.color.a > 0.9f && Contains(c.screenRect, glyphs));

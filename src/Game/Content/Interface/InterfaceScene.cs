@@ -104,6 +104,9 @@ public sealed class InterfaceScene
         moneyLabel.m_digitsAfterPoint = 0;
         // Counts up to each new balance; short, so the win screen's coins are seen raising it.
         moneyLabel.m_countDuration = 0.3f;
+        // Balances of a player who has played a while run to six or seven digits; the bar widens
+        // for them up to the pause button's side of the screen.
+        moneyBar.sceneObject.AddComponent<BarGrowsWithNumber>().m_text = money;
         // Its own row under the money bar and the pause button, so long numbers never meet it.
         p.levelText = Label(hud.transform, "level", "LEVEL 1", InterfaceLook.HudSize * 1.15f, Top, new Vector2(0, -150), new Vector2(640, 110));
         // Under the progress track, for the whole of a bonus level.
