@@ -41,6 +41,9 @@ public sealed class TutorialHints : SceneComponent
     {
         m_shown = Hint.None;
         m_text.text = "";
+        // Whatever the pill showed last time stays hidden until a hint is chosen.
+        Tweens.Kill(m_group);
+        m_group.alpha = 0f;
         m_tracked.Start();
         LocalizationManager.onLocalizationChanged += m_onLanguage ??= (_, _) => m_text.text = TextOf(m_shown);
     }

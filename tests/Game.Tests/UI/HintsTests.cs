@@ -68,6 +68,36 @@ public sealed class HintsTests
     }
 
     /// <summary>
+    /// The pill never shows without its words: not as the tutorial opens, nor as it opens again
+    /// after a fall sent the player back to "tap to play".
+    /// </summary>
+    [Fact]
+    public void The_tutorial_never_draws_an_empty_hint_pill_as_it_starts_or_restarts_after_a_fall()
+    {
+        using var game = new JourneyDriver(seed: 3);
+        game.Until(() => game.Ready && game.MenuNamed("start_menu").m_opened, 10, "the start menu");
+        game.Autoplay = false;
+        game.Frames(10);
+        var faults = new List<string>();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            game.Key(Key.Enter);
+            var hints = game.Find<TutorialHints>("hint");
+            for (int frame = 0; frame < 60; frame++, game.Frame())
+                if (hints.m_text.text == "" && HintDrawn()) faults.Add($"attempt {attempt + 1}, frame {frame}");
+            // Off the course sideways: the fall reloads the tutorial behind "tap to play".
+            var player = Engine.Scenes.FindFirst<Game.Scripts.Player.PlayerController>(false)!;
+            game.Run.Input.Tap();
+            game.Frame();
+            player.Rigidbody.position = player.transform.position + new System.Numerics.Vector3(30f, 0f, 0f);
+            int reloads = game.Run.Content.Reloads;
+            game.Until(() => game.Run.Content.Reloads > reloads && game.MenuNamed("start_menu").m_opened, 10, "the reload");
+            game.Frames(60);
+        }
+        Assert.Empty(faults);
+    }
+
+    /// <summary>
     /// Braking on the finish pencil, the player picks a multiplier from the labels just below the
     /// sharpener: the "hold to brake" hint must leave them in sight, upright, on its side and square.
     /// </summary>
