@@ -21,7 +21,7 @@ public sealed class BarGrowsWithNumber : SceneComponent
 
     protected override void OnFrame()
     {
-        if (m_bar == null)
+        if (m_bar == null || m_box == null)
         {
             // The authored widths are where the bar starts from and goes back to.
             m_bar = GetComponent<RectTransform>();
@@ -31,7 +31,7 @@ public sealed class BarGrowsWithNumber : SceneComponent
             m_boxWidth = m_box.sizeDelta.X;
         }
         int n = m_text.text.Length;
-        if (n == m_characters || m_box == null) return;
+        if (n == m_characters) return;
         m_characters = n;
         float extra = Math.Clamp(n * m_characterWidth * m_text.fontSize - m_boxWidth, 0f, Math.Max(0f, m_maxWidth - m_barWidth));
         m_bar.sizeDelta = m_bar.sizeDelta with { X = m_barWidth + extra };

@@ -13,7 +13,6 @@ public sealed class TutorialHints : SceneComponent
 {
     public enum Hint { None, Jump, Ring, Brake }
 
-
     public Text m_text = null!;
     public CanvasGroup m_group = null!;
     public LocalizedText? m_jump;
@@ -27,6 +26,7 @@ public sealed class TutorialHints : SceneComponent
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    RectTransform? m_pill;
     UIPlacement? m_authoredPlace;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
 
@@ -34,7 +34,8 @@ public sealed class TutorialHints : SceneComponent
 
     protected override void OnCreate()
     {
-        if (GetComponent<RectTransform>() is { } rt) m_authoredPlace = UIPlacement.Of(rt);
+        m_pill = GetComponent<RectTransform>();
+        if (m_pill != null) m_authoredPlace = UIPlacement.Of(m_pill);
     }
 
     protected override void OnEnable()
@@ -70,7 +71,7 @@ public sealed class TutorialHints : SceneComponent
 
     void Place(UIPlacement? place)
     {
-        if (place != null && GetComponent<RectTransform>() is { } rt) place.ApplyTo(rt);
+        if (place != null && m_pill != null) place.ApplyTo(m_pill);
     }
 
     string TextOf(Hint hint) => hint switch
