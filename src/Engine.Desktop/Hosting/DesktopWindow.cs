@@ -57,7 +57,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         // The font is rasterised meanwhile: opening a window takes a good part of the start-up.
         var font = FontLibrary.StartRasterising();
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        ContextFailureWatch.Begin(options.OnFatal ?? (line => Console.Error.WriteLine(line)));
+        try { Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title); }
+        finally { ContextFailureWatch.End(); }
+        // Without a window every later call would crash the process: it ends here, in words.
+        if (!Raylib.IsWindowReady()) throw new WindowOpenException(WindowOpenException.NoContext);
         s_open = true;
         options.Icon?.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
