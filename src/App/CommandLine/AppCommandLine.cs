@@ -91,6 +91,7 @@ public static partial class AppCommandLine
             DataDir = result.GetValue(dataDir),
             ReportPath = result.GetValue(report),
             ScreenshotPath = result.GetValue(screenshot),
+            RememberWindow = result.GetResult(windowSize) == null,
             WindowWidth = size.w,
             WindowHeight = size.h,
             MaxFps = result.GetValue(maxFps) ?? 60,

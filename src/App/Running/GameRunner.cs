@@ -128,6 +128,7 @@ public sealed class GameRunner
 
     bool ShouldStop(Runtime runtime)
     {
+        if (runtime.QuitRequested) return true;
         if (m_signals?.Received is { } signal)
         {
             if (!m_saidStop) runtime.Log.Info($"{signal}: saving and closing");

@@ -28,6 +28,11 @@ internal static class WindowLauncher
             desktop.ExtraInput = script;
             desktop.BeforeFrame = () => autoplay.Autoplay(script);
         }
+        if (window != null && options.RememberWindow)
+        {
+            WindowSettings.Restore(window);
+            desktop.BeforeShutdown = () => WindowSettings.Keep(window);
+        }
         return window != null ? DesktopHost.Run(runtime, window, desktop, shouldStop) : DesktopHost.Run(runtime, desktop, shouldStop);
     }
 

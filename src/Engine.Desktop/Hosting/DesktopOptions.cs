@@ -22,6 +22,8 @@ public sealed class DesktopOptions
     /// (no OpenGL 3.3 context); the process then ends with exit code 1. Unset: the line goes to stderr.
     /// </summary>
     public Action<string>? OnFatal;
+    /// <summary>Called once the loop has ended, before the world shuts down (the game keeps the window's place).</summary>
+    public Action? BeforeShutdown;
     /// <summary>Called at the start of every loop to act on the window (tests resize, minimise and close it).</summary>
     public Action<WindowDriver>? Driver;
 }

@@ -82,6 +82,38 @@ public sealed class DesktopWindow : IDisposable
         else m_screen.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>The screens of the desktop, and which one holds the window now.</summary>
+    public (IReadOnlyList<ScreenArea> screens, int current) Screens()
+    {
+        var list = new List<ScreenArea>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return (list, Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, list.Count - 1)));
+    }
+
+    /// <summary>Where the window is now; while it fills its screen, its size and position are the screen's.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        }
+    }
+
+    /// <summary>Moves and sizes the window, then makes it fill its screen when asked.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(Math.Max(MinWidth, placement.width), Math.Max(MinHeight, placement.height));
+        Raylib.SetWindowPosition(placement.x, placement.y);
+        if (placement.fullscreen) Raylib.ToggleBorderlessWindowed();
+        Refresh(false);
+    }
+
     /// <summary>Opens the window; check <see cref="HasDisplay"/> first.</summary>
     public static DesktopWindow Open(DesktopOptions options, bool hidden = false) => new(options, hidden);
 
