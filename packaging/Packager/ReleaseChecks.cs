@@ -88,8 +88,9 @@ public static class ReleaseChecks
         {
             var lines = File.ReadAllLines(desktop);
             f.Check(lines.FirstOrDefault() == "[Desktop Entry]", "the entry starts with [Desktop Entry]");
-            foreach (var key in new[] { "Type=Application", "Name=Shavings", "Icon=shavings", "Categories=Game;" })
+            foreach (var key in new[] { "Type=Application", "Name=Shavings", "Icon=shavings" })
                 f.Check(lines.Contains(key), key);
+            f.Check(lines.Any(l => l.StartsWith("Categories=Game;", StringComparison.Ordinal)), "listed under Games");
             f.Check(lines.Any(l => l.StartsWith("Exec=", StringComparison.Ordinal)), "an Exec line");
         }
         foreach (int size in IconFiles.PngSizes)
