@@ -52,6 +52,14 @@ public sealed class WindowPlaceTests : IDisposable
         // The player makes it smaller; the next start opens at that size.
         Run(d => d.Resize(400, 640));
         Assert.Equal((400, 640), (Kept(m_dir)[WindowSettings.WidthKey], Kept(m_dir)[WindowSettings.HeightKey]));
+        Assert.Equal((400, 640), Run(d => d.ToggleFullscreen()));
+
+        // Left fullscreen: the next start fills the screen again, and the window size is still the one it had.
+        Assert.Equal(1, Kept(m_dir)[WindowSettings.FullscreenKey]);
+        Assert.Equal(400, Kept(m_dir)[WindowSettings.WidthKey]);
+        var full = Run(d => d.ToggleFullscreen());
+        Assert.True(full.w > first.w && full.h >= first.h, $"fullscreen {full}, fitted {first}");
+        Assert.Equal(0, Kept(m_dir)[WindowSettings.FullscreenKey]);
         Assert.Equal((400, 640), Run());
     }
 }
