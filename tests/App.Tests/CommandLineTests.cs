@@ -108,6 +108,13 @@ public class VersionAndSceneOptionTests
     {
         var (_, _, help) = Run("--help");
         foreach (var scene in StartScenes.All) Assert.Contains(scene, help, StringComparison.Ordinal);
+        // The arguments are named as the README's table names them.
+        foreach (var named in new[] { "--autoplay [random|lazy]", "--levels N", "--seconds S", "--seed N", "--data-dir DIR", "--report FILE",
+            "--screenshot FILE", "--window-size WxH", "--max-fps N", "--scene NAME" })
+            Assert.Contains(named + " ", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("<", help, StringComparison.Ordinal);
+        var columns = help.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.IndexOf("  ", 4, StringComparison.Ordinal) + l[l.IndexOf("  ", 4, StringComparison.Ordinal)..].TakeWhile(c => c == ' ').Count());
+        Assert.Single(columns.Distinct());
 
         var (code, o, version) = Run("--version");
         Assert.Equal(0, code);

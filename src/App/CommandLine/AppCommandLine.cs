@@ -6,7 +6,7 @@ using System.Globalization;
 namespace App.CommandLine;
 
 /// <summary>Parses the command line; a bad one gives exit code 2 and one line saying what is wrong.</summary>
-public static class AppCommandLine
+public static partial class AppCommandLine
 {
     public const int BadCommandLine = 2;
     const string RandomAutoplay = "random";
@@ -21,17 +21,18 @@ public static class AppCommandLine
         {
             Description = "A built-in player taps and brakes by itself; '--autoplay random' is a careless one that taps at random",
             Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "[random|lazy]",
         };
-        var levels = new Option<int?>("--levels") { Description = "Stop after N completed levels" };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time" };
+        var levels = new Option<int?>("--levels") { HelpName = "N", Description = "Stop after N completed levels" };
+        var seconds = new Option<double?>("--seconds") { HelpName = "S", Description = "Stop after S seconds of game time" };
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Frame time 1/60 s whatever the clock says" };
-        var seed = new Option<int?>("--seed") { Description = "Replaces the tick count wherever a fresh seed is drawn" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Preferences, saves and logs (default: the platform's folder for application data + Shavings)" };
-        var report = new Option<string?>("--report") { Description = "Write a JSON run report to FILE on exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE (window only)" };
-        var windowSize = new Option<string?>("--window-size") { Description = "Window size WxH (default 540x960)" };
-        var maxFps = new Option<int?>("--max-fps") { Description = "Frame cap; 0 lifts the cap and vsync" };
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the game: " + string.Join(", ", StartScenes.All) };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Replaces the tick count wherever a fresh seed is drawn" };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Preferences, saves and logs (default: the platform's folder for application data + Shavings)" };
+        var report = new Option<string?>("--report") { HelpName = "FILE", Description = "Write a JSON run report to FILE on exit" };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the last frame to FILE (window only)" };
+        var windowSize = new Option<string?>("--window-size") { HelpName = "WxH", Description = "Window size WxH (default 540x960)" };
+        var maxFps = new Option<int?>("--max-fps") { HelpName = "N", Description = "Frame cap; 0 lifts the cap and vsync" };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "Start in this scene instead of the game: " + string.Join(", ", StartScenes.All) };
 
         levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
         seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
@@ -70,7 +71,11 @@ public static class AppCommandLine
         }
         if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
         {
-            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            // The arguments are named as the README names them: "--levels N", not "--levels <N>".
+            var help = new StringWriter();
+            int code = result.Invoke(new InvocationConfiguration { Output = help, Error = error });
+            output.Write(HelpArgument().Replace(help.ToString(), "$1$2  "));
+            return code;
         }
 
         var size = ParseSize(result.GetValue(windowSize) ?? "540x960")!.Value;
@@ -86,6 +91,7 @@ public static class AppCommandLine
             DataDir = result.GetValue(dataDir),
             ReportPath = result.GetValue(report),
             ScreenshotPath = result.GetValue(screenshot),
+            RememberWindow = result.GetResult(windowSize) == null,
             WindowWidth = size.w,
             WindowHeight = size.h,
             MaxFps = result.GetValue(maxFps) ?? 60,
@@ -93,6 +99,9 @@ public static class AppCommandLine
         };
         return run(options);
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"<([^<>\s]+)>( +)")]
+    private static partial System.Text.RegularExpressions.Regex HelpArgument();
 
     // Validators run even when a value failed to convert; that failure is reported on its own.
     static T? Value<T>(OptionResult r)

@@ -14,6 +14,8 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>The window opens where the last run left it (or fitted to the screen), and its place is kept; off when a size was asked for.</summary>
+    public bool RememberWindow { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public int MaxFps { get; init; } = 60;

@@ -5,38 +5,42 @@ namespace App.Running;
 
 /// <summary>
 /// The game's window icon, drawn in code: a yellow pencil with its sharpened tip up, across a
-/// sky-blue rounded square. Each pixel averages 4x4 samples, so the edges are smooth.
+/// sky-blue rounded square, drawn at any size (the window's, and the release's icon files). Each
+/// pixel averages 4x4 samples, so the edges are smooth.
 /// </summary>
 public static class GameIcon
 {
+    /// <summary>The window's icon size, and the size the drawing is laid out in.</summary>
     public const int Size = 64;
 
     static readonly Vector4 Sky = Rgb(0.42f, 0.74f, 0.98f), Body = Rgb(1f, 0.78f, 0.12f), Facet = Rgb(0.93f, 0.62f, 0.05f),
         Wood = Rgb(0.96f, 0.82f, 0.6f), Lead = Rgb(0.2f, 0.2f, 0.24f), Ferrule = Rgb(0.72f, 0.74f, 0.78f), Eraser = Rgb(0.98f, 0.5f, 0.6f);
 
-    public static WindowIcon Create()
+    public static WindowIcon Create(int size = Size)
     {
-        var rgba = new byte[Size * Size * 4];
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        var rgba = new byte[size * size * 4];
         const int n = 4;
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
+        float scale = Size / (float)size;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
                 var sum = Vector4.Zero;
                 for (int sy = 0; sy < n; sy++)
                     for (int sx = 0; sx < n; sx++)
                     {
-                        var c = Sample(x + (sx + 0.5f) / n, y + (sy + 0.5f) / n);
+                        var c = Sample((x + (sx + 0.5f) / n) * scale, (y + (sy + 0.5f) / n) * scale);
                         sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
                     }
                 sum /= n * n;
-                int i = (y * Size + x) * 4;
+                int i = (y * size + x) * 4;
                 float a = sum.W;
                 rgba[i] = ToByte(a > 0 ? sum.X / a : 0);
                 rgba[i + 1] = ToByte(a > 0 ? sum.Y / a : 0);
                 rgba[i + 2] = ToByte(a > 0 ? sum.Z / a : 0);
                 rgba[i + 3] = ToByte(a);
             }
-        return new WindowIcon(Size, rgba);
+        return new WindowIcon(size, rgba);
     }
 
     /// <summary>The colour at a point of the icon (pixels, y down); transparent outside the square.</summary>

@@ -13,6 +13,8 @@ public sealed class GameRunner
     readonly IGameContent m_content;
     readonly FrameStats m_stats = new();
     readonly SoakProbe m_soak = new();
+    StopSignals? m_signals;
+    bool m_saidStop;
 
     public GameRunner(AppOptions options, IGameContent content)
     {
@@ -34,6 +36,7 @@ public sealed class GameRunner
         // A window takes a while to open; the world is built meanwhile on another thread and
         // then handed back to this one, which runs everything from there on.
         DesktopWindow? window = null;
+        Exception? windowError = null;
         (Runtime runtime, Exception? registerError) built;
         if (m_options.Headless) built = Build(dataDir, input);
         else
@@ -45,7 +48,20 @@ public sealed class GameRunner
                 made.runtime.Release();
                 return made;
             });
-            try { window = WindowLauncher.TryOpen(m_options); }
+            // A window that cannot open (no library, no OpenGL 3.3) is reported in the world's log.
+            // When the process cannot go on (no OpenGL context), the line still reaches the world's log.
+            void LogFatal(string line)
+            {
+                try
+                {
+                    var made = build.GetAwaiter().GetResult();
+                    made.runtime.MakeCurrent();
+                    made.runtime.Log.Error(line);
+                }
+                catch (Exception) { Console.Error.WriteLine(line); }
+            }
+            try { window = WindowLauncher.TryOpen(m_options, LogFatal); }
+            catch (Exception e) { windowError = e; }
             finally { ((IAsyncResult)build).AsyncWaitHandle.WaitOne(); }
             // A world that could not be built fails as it would have on this thread.
             try { built = build.GetAwaiter().GetResult(); }
@@ -60,8 +76,10 @@ public sealed class GameRunner
         var report = new RunReport();
         var wall = Stopwatch.StartNew();
         int exit = 0;
+        using var signals = m_signals = new StopSignals();
         try
         {
+            if (windowError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(windowError);
             if (registerError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(registerError);
             if (m_options.RandomAutoplay) m_content.UseRandomAutoplay();
             var first = m_options.Scene ?? m_content.FirstScene;
@@ -81,6 +99,12 @@ public sealed class GameRunner
                 m_soak.FrameEnded(runtime, m_content.LevelsCompleted);
             };
             exit = m_options.Headless ? RunHeadless(runtime, input) : RunWindow(runtime, input, window);
+        }
+        catch (Exception e)
+        {
+            // One line, in the log and on stderr, instead of a crash dump; the exit still saves.
+            runtime.Log.Error(FatalError.Describe(e));
+            exit = 1;
         }
         finally
         {
@@ -104,6 +128,13 @@ public sealed class GameRunner
 
     bool ShouldStop(Runtime runtime)
     {
+        if (runtime.QuitRequested) return true;
+        if (m_signals?.Received is { } signal)
+        {
+            if (!m_saidStop) runtime.Log.Info($"{signal}: saving and closing");
+            m_saidStop = true;
+            return true;
+        }
         if (m_options.Levels is int levels && m_content.LevelsCompleted >= levels) return true;
         // Game time that a pause or a waiting menu freezes still counts, so a run always ends.
         if (m_options.Seconds is double s && runtime.Clock.unscaledTime >= s - 1e-6) return true;

@@ -11,8 +11,13 @@ internal static class WindowLauncher
     internal static Action<WindowDriver>? Driver { get; set; }
 
     /// <summary>Opens the window now, on this thread, when there is a display; null otherwise.</summary>
-    public static DesktopWindow? TryOpen(AppOptions options) =>
-        DesktopWindow.HasDisplay(out _) ? DesktopWindow.Open(Desktop(options)) : null;
+    public static DesktopWindow? TryOpen(AppOptions options, Action<string>? onFatal = null)
+    {
+        if (!DesktopWindow.HasDisplay(out _)) return null;
+        var desktop = Desktop(options);
+        desktop.OnFatal = onFatal;
+        return DesktopWindow.Open(desktop);
+    }
 
     /// <summary>Runs in <paramref name="window"/> when one was opened early, else opens one.</summary>
     public static int Run(Runtime runtime, AppOptions options, ScriptedInput script, Func<bool> shouldStop, IGameContent? autoplay, DesktopWindow? window = null)
@@ -22,6 +27,11 @@ internal static class WindowLauncher
         {
             desktop.ExtraInput = script;
             desktop.BeforeFrame = () => autoplay.Autoplay(script);
+        }
+        if (window != null && options.RememberWindow)
+        {
+            WindowSettings.Restore(window);
+            desktop.BeforeShutdown = () => WindowSettings.Keep(window);
         }
         return window != null ? DesktopHost.Run(runtime, window, desktop, shouldStop) : DesktopHost.Run(runtime, desktop, shouldStop);
     }

@@ -47,7 +47,7 @@ public static class DesktopHost
         int appliedFps = int.MinValue;
         bool minimized = false, focused = true;
         bool first = true;
-        while (!Raylib.WindowShouldClose() && !(shouldStop?.Invoke() ?? false))
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !(shouldStop?.Invoke() ?? false))
         {
             if (driver != null)
             {
@@ -87,6 +87,7 @@ public static class DesktopHost
         stats.phases = window.Phases;
         stats.lastFrameCounts = window.LastFrameCounts;
         if (!string.IsNullOrEmpty(options.ScreenshotPath) && window.SavePng(options.ScreenshotPath)) stats.screenshotsWritten++;
+        options.BeforeShutdown?.Invoke();
         runtime.Shutdown();
         return 0;
     }

@@ -17,6 +17,13 @@ public sealed class DesktopOptions
     public IInputSource? ExtraInput;
     /// <summary>Called before every frame (the autoplay player decides here).</summary>
     public Action? BeforeFrame;
+    /// <summary>
+    /// Hears the one line that says why the window cannot open where the process cannot go on
+    /// (no OpenGL 3.3 context); the process then ends with exit code 1. Unset: the line goes to stderr.
+    /// </summary>
+    public Action<string>? OnFatal;
+    /// <summary>Called once the loop has ended, before the world shuts down (the game keeps the window's place).</summary>
+    public Action? BeforeShutdown;
     /// <summary>Called at the start of every loop to act on the window (tests resize, minimise and close it).</summary>
     public Action<WindowDriver>? Driver;
 }

@@ -57,7 +57,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         // The font is rasterised meanwhile: opening a window takes a good part of the start-up.
         var font = FontLibrary.StartRasterising();
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        ContextFailureWatch.Begin(options.OnFatal ?? (line => Console.Error.WriteLine(line)));
+        try { Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title); }
+        finally { ContextFailureWatch.End(); }
+        // Without a window every later call would crash the process: it ends here, in words.
+        if (!Raylib.IsWindowReady()) throw new WindowOpenException(WindowOpenException.NoContext);
         s_open = true;
         options.Icon?.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -76,6 +80,38 @@ public sealed class DesktopWindow : IDisposable
         // Some platforms report a minimised window as 0x0; that size is never drawn at.
         if (minimised) m_screen.Update(0, 0);
         else m_screen.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The screens of the desktop, and which one holds the window now.</summary>
+    public (IReadOnlyList<ScreenArea> screens, int current) Screens()
+    {
+        var list = new List<ScreenArea>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return (list, Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, list.Count - 1)));
+    }
+
+    /// <summary>Where the window is now; while it fills its screen, its size and position are the screen's.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        }
+    }
+
+    /// <summary>Moves and sizes the window, then makes it fill its screen when asked.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(Math.Max(MinWidth, placement.width), Math.Max(MinHeight, placement.height));
+        Raylib.SetWindowPosition(placement.x, placement.y);
+        if (placement.fullscreen) Raylib.ToggleBorderlessWindowed();
+        Refresh(false);
     }
 
     /// <summary>Opens the window; check <see cref="HasDisplay"/> first.</summary>

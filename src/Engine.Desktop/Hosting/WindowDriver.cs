@@ -37,6 +37,9 @@ public sealed class WindowDriver
         minimised = false;
     }
 
+    /// <summary>Fills the screen, or leaves it, as F11 does.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
     /// <summary>Writes the last drawn frame as a PNG (what the player saw before this loop).</summary>
     public bool SavePng(string path) => window != null && window.SavePng(path);
 

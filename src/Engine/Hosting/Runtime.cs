@@ -209,6 +209,11 @@ public sealed class Runtime : IDisposable
         return r;
     }
 
+    /// <summary>Set once the game asked to end (a Quit button); the host ends its loop after the frame and shuts down as on any exit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public void SendAppPause(bool paused) => Lifecycle.SendAppPause(paused);
     public void SendAppFocus(bool focused) => Lifecycle.SendAppFocus(focused);
 

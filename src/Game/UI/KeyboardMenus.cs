@@ -25,6 +25,8 @@ public sealed class KeyboardMenus : SceneComponent
     /// <summary>How much a focused control grows, and how far its face lightens towards white, so it can be seen.</summary>
     public float m_focusScale = 1.1f;
     public float m_focusLighten = 0.45f;
+    /// <summary>How far one left or right press moves a focused slider, as a share of its range.</summary>
+    public float m_sliderStep = 0.1f;
 
     Binding? m_focusMenu;
     Selectable? m_focused;
@@ -63,8 +65,16 @@ public sealed class KeyboardMenus : SceneComponent
         if (nav != m_focusMenu || m_focused != null && !m_focused.IsInteractable() || InputState.GetPointerDown(0)) Blur();
         if (nav != null)
         {
-            if (InputState.GetKeyDown(Key.Down) || InputState.GetKeyDown(Key.Right)) Move(nav, +1);
-            if (InputState.GetKeyDown(Key.Up) || InputState.GetKeyDown(Key.Left)) Move(nav, -1);
+            // A focused slider takes left and right for its value; up and down still move on.
+            bool slide = m_focused is Slider;
+            if (InputState.GetKeyDown(Key.Down) || !slide && InputState.GetKeyDown(Key.Right)) Move(nav, +1);
+            if (InputState.GetKeyDown(Key.Up) || !slide && InputState.GetKeyDown(Key.Left)) Move(nav, -1);
+            if (m_focused is Slider slider)
+            {
+                float step = (slider.maxValue - slider.minValue) * m_sliderStep;
+                if (InputState.GetKeyDown(Key.Right)) slider.value += step;
+                if (InputState.GetKeyDown(Key.Left)) slider.value -= step;
+            }
         }
         if (InputState.GetKeyDown(Key.Enter))
         {
@@ -72,6 +82,22 @@ public sealed class KeyboardMenus : SceneComponent
             else Topmost(b => b.confirm.Count > 0)?.confirm.Invoke();
         }
         if (InputState.GetKeyDown(Key.Escape)) Topmost(b => b.cancel.Count > 0)?.cancel.Invoke();
+    }
+
+    /// <summary>Gives <paramref name="control"/> the focus, so Enter presses it; when it has the focus already, presses it.</summary>
+    public void Offer(Selectable control)
+    {
+        if (m_focused == control)
+        {
+            if (control is IPointerClickHandler press) press.OnPointerClick(new PointerEventData());
+            return;
+        }
+        foreach (var b in m_bindings)
+            if (b.menu.m_opened && b.controls.Contains(control) && control.IsInteractable())
+            {
+                Focus(b, control);
+                return;
+            }
     }
 
     void Move(Binding binding, int step)

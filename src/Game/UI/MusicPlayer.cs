@@ -13,8 +13,11 @@ public sealed class MusicPlayer : SceneComponent
     public AudioClip? m_clip;
     public BoolObject? m_on;
     public BoolObject? m_sound;
+    /// <summary>The music volume (0 to 1) the loop's own level is scaled by.</summary>
+    public NumberObject? m_level;
     public AudioSource? m_source;
     Action<bool>? m_changed;
+    Action<float>? m_levelChanged;
 
     protected override void OnEnable()
     {
@@ -23,6 +26,8 @@ public sealed class MusicPlayer : SceneComponent
         m_changed ??= _ => Refresh(true);
         m_on.onValueChanged.Add(m_changed);
         m_sound?.onValueChanged.Add(m_changed);
+        m_levelChanged ??= _ => { if (m_source != null) m_source.volume = Level; };
+        m_level?.onValueChanged.Add(m_levelChanged);
         Refresh(false);
     }
 
@@ -31,8 +36,11 @@ public sealed class MusicPlayer : SceneComponent
         if (m_changed == null) return;
         m_on?.onValueChanged.Remove(m_changed);
         m_sound?.onValueChanged.Remove(m_changed);
+        if (m_levelChanged != null) m_level?.onValueChanged.Remove(m_levelChanged);
         m_source?.Stop();
     }
+
+    float Level => Volume * (m_level?.Value ?? 1f);
 
     void Refresh(bool store)
     {
@@ -44,7 +52,7 @@ public sealed class MusicPlayer : SceneComponent
         {
             m_source.clip = m_clip;
             m_source.loop = true;
-            m_source.volume = Volume;
+            m_source.volume = Level;
             m_source.Play();
         }
         else if (!want && m_source.isPlaying) m_source.Stop();

@@ -12,7 +12,10 @@ public sealed class AppProcess : IDisposable
 
     AppProcess(Process process) => m_process = process;
 
-    public static AppProcess Start(params string[] args)
+    public static AppProcess Start(params string[] args) => Start(null, null, args);
+
+    /// <summary>Starts the App with these environment variables set (a null value removes one) and this dependency file for the host.</summary>
+    public static AppProcess Start(IReadOnlyDictionary<string, string?>? environment, string? depsFile, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -20,7 +23,17 @@ public sealed class AppProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         psi.ArgumentList.Add("exec");
+        if (depsFile != null)
+        {
+            psi.ArgumentList.Add("--depsfile");
+            psi.ArgumentList.Add(depsFile);
+        }
         psi.ArgumentList.Add(AppPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = new AppProcess(Process.Start(psi)!);
@@ -44,6 +57,13 @@ public sealed class AppProcess : IDisposable
 
     public bool HasExited => m_process.HasExited;
     public int ExitCode => m_process.ExitCode;
+
+    /// <summary>Sends a signal by name ("INT", "TERM") as a terminal or a service manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, m_process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
 
     /// <summary>SIGKILL on Unix: no quit hooks, no flush, like a power cut for the process.</summary>
     public void Kill()

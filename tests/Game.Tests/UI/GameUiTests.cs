@@ -299,10 +299,14 @@ public sealed class GameUiTests
         using var world = new GameUiWorld();
         var p = world.Parts;
 
+        // On the start menu Esc pauses nothing: it offers Quit, and a press elsewhere takes the offer back.
         world.Key(Key.Escape);
         Assert.False(p.pause.m_opened);
+        Assert.Same(p.startQuit, p.ui.GetComponent<Game.Scripts.Interface.KeyboardMenus>()!.Focused);
+        world.Tap(new Vector2(5, 5));
         world.Key(Key.Enter);
         Assert.True(p.play.m_opened);
+        Assert.False(world.Runtime.QuitRequested);
 
         world.Key(Key.Escape);
         Assert.True(p.pause.m_opened);
@@ -351,13 +355,14 @@ public sealed class GameUiTests
         Assert.Same(p.language.GetComponent<Button>(), keys.Focused);
         Assert.Equal(1f, p.resume.transform.localScale.X, 3);
         Assert.Equal(resumeColor, p.resume.targetGraphic.color);
-        world.Key(Key.Up);
-        world.Key(Key.Up);
-        world.Key(Key.Up);
+        // Up through the music volume, music, vibration and the sound volume to the sound switch.
+        for (int i = 0; i < 5; i++) world.Key(Key.Up);
         Assert.Same(p.pauseSound.GetComponent<Toggle>(), keys.Focused);
         world.Key(Key.Enter);
         Assert.True(sound.Value);
         Assert.True(p.pause.m_opened);
+        world.Key(Key.Up);
+        Assert.Same(p.pauseQuit, keys.Focused);
         world.Key(Key.Up);
         world.Key(Key.Up);
         Assert.Same(p.resume, keys.Focused);

@@ -17,10 +17,11 @@ public sealed class GameUiWorld : IDisposable
     public readonly InterfaceScene.Parts Parts;
     public readonly Camera Camera;
 
-    public GameUiWorld(int width = 1080, int height = 1920)
+    public GameUiWorld(int width = 1080, int height = 1920, string? dataPath = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
+            DataPath = dataPath,
             Seed = 3,
             Input = Input,
             Services = new ServiceSet { Screen = new FixedScreen(width, height) },

@@ -17,6 +17,8 @@ public static class InterfaceLook
     public static readonly Color Dim = new(0.02f, 0.02f, 0.05f, 0.6f);
     public static readonly Color ProgressFill = Color.FromHex("FFB020");
     public static readonly Color Fall = new(0.9f, 0.15f, 0.15f, 1f);
+    /// <summary>The Quit button: a muted red, clearly not the way on.</summary>
+    public static readonly Color Leave = Color.FromHex("C2475A");
 
     public const float TitleSize = 170f;
     public const float HeadingSize = 96f;

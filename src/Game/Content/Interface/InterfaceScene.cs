@@ -40,6 +40,8 @@ public sealed class InterfaceScene
         public LanguageButton language = null!;
         public ToggleLable startSound = null!, startVibro = null!, pauseSound = null!, pauseVibro = null!;
         public ToggleLable startMusic = null!, pauseMusic = null!;
+        public Button startQuit = null!, pauseQuit = null!;
+        public Slider soundVolume = null!, musicVolume = null!;
         public ProgressBar progress = null!;
         public GamePause gamePause = null!;
         public ScreenFlash fallCue = null!, bonusCue = null!;
@@ -134,6 +136,8 @@ public sealed class InterfaceScene
         p.startSound = Switch(start.transform, "sound", t.sound, a.Sound, BottomRight, new Vector2(-36, 36 + 2 * (SwitchSize.Y + 20)));
         p.startVibro = Switch(start.transform, "vibration", t.vibration, a.Vibro, BottomRight, new Vector2(-36, 36 + SwitchSize.Y + 20));
         p.startMusic = Switch(start.transform, "music", t.music, a.Music, BottomRight, new Vector2(-36, 36));
+        // In the other corner, on its own: never pressed by a tap meant for the switches.
+        p.startQuit = SettingsWidgets.QuitButton(start.transform, t.quit, SettingsWidgets.BottomLeft, new Vector2(36, 36), new Vector2(360, SwitchSize.Y), InterfaceLook.BarBack);
     }
 
     /// <summary>Play: progress to the finish, pause button.</summary>
@@ -211,12 +215,12 @@ public sealed class InterfaceScene
         var t = m_texts;
         var pause = p.pause = Menu(root.transform, "pause_menu", MenuType.Overlay);
         Backdrop(pause.transform, "dim", InterfaceLook.Dim);
-        var card = Panel(pause.transform, "card", Center, new Vector2(0, -60), new Vector2(860, 1360), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
+        var card = Panel(pause.transform, "card", Center, new Vector2(0, -80), new Vector2(860, 1440), InterfaceLook.Card, ImageShape.RoundedRectangle, 56f, takesPointer: true);
         card.sceneObject.AddComponent<PopIn>().m_from = 0.8f;
         OnItsSide(card, Center, Vector2.Zero);
-        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 500), new Vector2(760, 140));
+        Label(card.transform, "heading", t.paused, InterfaceLook.HeadingSize, Center, new Vector2(0, 590), new Vector2(760, 140));
         var record = card.sceneObject.AddComponent<RecordLine>();
-        record.m_text = Label(card.transform, "record", "", InterfaceLook.LabelSize * 0.6f, Center, new Vector2(0, 405), new Vector2(780, 60), new Color(1f, 1f, 1f, 0.75f));
+        record.m_text = Label(card.transform, "record", "", InterfaceLook.LabelSize * 0.6f, Center, new Vector2(0, 490), new Vector2(780, 60), new Color(1f, 1f, 1f, 0.75f));
         record.m_levels = a.Record.LevelsPlayed;
         record.m_best = a.Record.BestMultiplier;
         record.m_pencils = a.Record.PencilsEaten;
@@ -224,15 +228,25 @@ public sealed class InterfaceScene
         var gamePause = p.gamePause = root.AddComponent<GamePause>();
         gamePause.m_pauseMenu = pause;
         gamePause.m_playMenu = p.play;
-        p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 270), new Vector2(620, 150), InterfaceLook.Go, gamePause.Resume);
-        p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 90), new Vector2(620, 150), InterfaceLook.Warm, gamePause.Restart);
-        var cardRow = new Vector2(620, 130);
-        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -90), cardRow);
-        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -250), cardRow);
-        p.pauseMusic = Switch(card.transform, "music", t.music, a.Music, Center, new Vector2(0, -410), cardRow);
-        p.language = LanguageRow(card.transform, t.language, new Vector2(0, -590));
+        var buttonRow = new Vector2(CardRowWidth, 150);
+        p.resume = Button(card.transform, "resume", t.resume, Center, new Vector2(0, 355), buttonRow, InterfaceLook.Go, gamePause.Resume);
+        p.restart = Button(card.transform, "restart", t.restart, Center, new Vector2(0, 185), buttonRow, InterfaceLook.Warm, gamePause.Restart);
+        p.pauseQuit = SettingsWidgets.QuitButton(card.transform, t.quit, Center, new Vector2(0, 15), buttonRow, InterfaceLook.Leave);
+        var cardRow = new Vector2(CardRowWidth, 130);
+        p.pauseSound = Switch(card.transform, "sound", t.sound, a.Sound, Center, new Vector2(0, -130), cardRow);
+        p.pauseVibro = Switch(card.transform, "vibration", t.vibration, a.Vibro, Center, new Vector2(0, -280), cardRow);
+        p.pauseMusic = Switch(card.transform, "music", t.music, a.Music, Center, new Vector2(0, -430), cardRow);
+        // Each volume between its row's caption and switch, drawn over the row so a press on it moves the level, not the switch.
+        var sliderAt = new Vector2(50, 0);
+        var sliderSize = new Vector2(250, 110);
+        p.soundVolume = SettingsWidgets.VolumeSlider(card.transform, "sound_volume", a.SoundVolume, Center, new Vector2(0, -130) + sliderAt, sliderSize);
+        p.musicVolume = SettingsWidgets.VolumeSlider(card.transform, "music_volume", a.MusicVolume, Center, new Vector2(0, -430) + sliderAt, sliderSize);
+        p.language = LanguageRow(card.transform, t.language, new Vector2(0, -600));
         p.pauseButton.onClick.AddListener(gamePause.Pause);
     }
+
+    /// <summary>The pause card's rows: wide enough for a volume slider between a switch's caption and its track.</summary>
+    const float CardRowWidth = 760f;
 
     /// <summary>The pop-up text and the win screen's coin, copied at run time.</summary>
     static Templates BuildTemplates(Image coinIcon)
@@ -346,14 +360,16 @@ public sealed class InterfaceScene
         var keys = root.AddComponent<KeyboardMenus>();
         var startKeys = keys.Bind(p.start);
         startKeys.confirm.Add(p.ui.StartLevel);
-        startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!, p.startMusic.GetComponent<Toggle>()!]);
+        startKeys.controls.AddRange([p.startSound.GetComponent<Toggle>()!, p.startVibro.GetComponent<Toggle>()!, p.startMusic.GetComponent<Toggle>()!, p.startQuit]);
+        // Esc on the start menu offers Quit (the focus goes to it); Esc again, or Enter, quits.
+        startKeys.cancel.Add(() => keys.Offer(p.startQuit));
         keys.Bind(p.play).cancel.Add(p.gamePause.Pause);
         var pauseKeys = keys.Bind(p.pause);
         pauseKeys.confirm.Add(p.gamePause.Resume);
         pauseKeys.cancel.Add(p.gamePause.Resume);
         // The arrow keys and a gamepad's stick move through these, top to bottom.
-        pauseKeys.controls.AddRange([p.resume, p.restart, p.pauseSound.GetComponent<Toggle>()!, p.pauseVibro.GetComponent<Toggle>()!,
-            p.pauseMusic.GetComponent<Toggle>()!, p.language.GetComponent<Button>()!]);
+        pauseKeys.controls.AddRange([p.resume, p.restart, p.pauseQuit, p.pauseSound.GetComponent<Toggle>()!, p.soundVolume, p.pauseVibro.GetComponent<Toggle>()!,
+            p.pauseMusic.GetComponent<Toggle>()!, p.musicVolume, p.language.GetComponent<Button>()!]);
     }
 
     /// <summary>The fall cue on its own canvas, above everything; returns that canvas's root.</summary>
@@ -420,7 +436,7 @@ public sealed class InterfaceScene
     /// <summary>A button that steps through the offered languages, its caption over the current language's name.</summary>
     static LanguageButton LanguageRow(Transform parent, Orbisk.Localization.LocalizedText caption, Vector2 position)
     {
-        var size = new Vector2(620, 150);
+        var size = new Vector2(CardRowWidth, 150);
         var face = Panel(parent, "language", Center, position, size, InterfaceLook.BarBack, ImageShape.RoundedRectangle, size.Y * 0.5f, takesPointer: true);
         var button = face.sceneObject.AddComponent<Button>();
         button.targetGraphic = face;

@@ -19,6 +19,7 @@ public static class MenuTexts
         public readonly LocalizedText paused = Text("paused", "PAUSED", "PAUSE", "PAUSIERT", "PAUSA");
         public readonly LocalizedText resume = Text("resume", "RESUME", "REPRENDRE", "WEITER", "CONTINUAR");
         public readonly LocalizedText restart = Text("restart", "RESTART", "RECOMMENCER", "NEUSTART", "REINICIAR");
+        public readonly LocalizedText quit = Text("quit", "QUIT", "QUITTER", "BEENDEN", "SALIR");
         public readonly LocalizedText sound = Text("sound", "SOUND", "SON", "TON", "SONIDO");
         public readonly LocalizedText music = Text("music", "MUSIC", "MUSIQUE", "MUSIK", "MÚSICA");
         public readonly LocalizedText vibration = Text("vibration", "VIBRATION", "VIBRATION", "VIBRATION", "VIBRACIÓN");
@@ -47,7 +48,7 @@ public static class MenuTexts
 
         public IReadOnlyList<LocalizedText> All =>
         [
-            title, tapToPlay, paused, resume, restart, sound, music, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
+            title, tapToPlay, paused, resume, restart, quit, sound, music, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
             tutorial, levelNumber, bonusLevel, levelComplete, oops, record, .. praise,
         ];
     }

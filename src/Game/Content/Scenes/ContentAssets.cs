@@ -13,6 +13,9 @@ public sealed class ContentAssets
     public readonly BoolObject Sound = new(true) { name = "sound" };
     public readonly BoolObject Vibro = new(true) { name = "vibro" };
     public readonly BoolObject Music = new(true) { name = "music" };
+    /// <summary>The sound and music volumes, 0 to 1.</summary>
+    public readonly NumberObject SoundVolume = new(1f, NumberType.Float, 0f, 1f) { name = "sound_volume" };
+    public readonly NumberObject MusicVolume = new(1f, NumberType.Float, 0f, 1f) { name = "music_volume" };
     public readonly NumberObject MoneyPerFullLength = new(20f) { name = "money_per_full_length" };
     public readonly NumberObject PerfectSpotTolerance = new(0.18f) { name = "perfect_spot_tolerance" };
     public readonly EventObject GameEnded = new() { name = "game_ended" };

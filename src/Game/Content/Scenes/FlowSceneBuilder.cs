@@ -53,6 +53,11 @@ public sealed class FlowSceneBuilder
         music.m_on = m_assets.Music;
         music.m_sound = m_assets.Sound;
         music.m_source = new SceneObject("music", root.transform).AddComponent<AudioSource>();
+        music.m_level = m_assets.MusicVolume;
+        var volumes = effects.sceneObject.AddComponent<Game.Scripts.Interface.VolumeLevels>();
+        volumes.m_sound = m_assets.SoundVolume;
+        volumes.m_music = m_assets.MusicVolume;
+        volumes.m_effects = effects.m_source;
 
         var startUp = new SceneObject("start_up");
         var singletons = startUp.AddComponent<SOSInitializer>().toInitialize!;
