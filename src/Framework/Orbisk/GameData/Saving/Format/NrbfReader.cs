@@ -131,36 +131,53 @@ internal sealed class NrbfReader
         return ConvertRecord(record, type, depth);
     }
 
-    /// <summary>A program record: every field by name, each value of the field's type, into a bare instance.</summary>
+    /// <summary>A program record: every field by its member name, in any order, each value of the field's type, into a bare instance.</summary>
     object ConvertRecord(ClassRecord record, Type type, int depth)
     {
-        var fields = ProgramRecords.Fields(type, m_surrogates)!;
-        ExpectMembers(record, ProgramRecords.Names(type, m_surrogates));
+        var shape = ProgramRecords.Shape(type, m_surrogates)!;
+        var fields = shape.fields;
         // As a deserializer does: no constructor runs, the fields are what the file holds.
         var result = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in fields)
+        Span<bool> seen = fields.Length <= 64 ? stackalloc bool[fields.Length] : new bool[fields.Length];
+        int count = 0;
+        foreach (var member in record.MemberNames)
         {
-            var raw = record.GetRawValue(field.Name);
+            int f = shape.IndexOf(member);
+            if (f < 0 || seen[f]) throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
+            seen[f] = true;
+            count++;
+            var field = fields[f];
+            var raw = record.GetRawValue(member);
             var value = raw is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(raw);
             if (value == null ? field.FieldType.IsValueType : !field.FieldType.IsInstanceOfType(value))
-                throw new SaveFormatException($"member {field.Name} of {type.Name} is not a {field.FieldType.Name}");
+                throw new SaveFormatException($"member {member} of {type.Name} is not a {field.FieldType.Name}");
             field.SetValue(result, value);
         }
+        if (count != fields.Length) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
         return result;
     }
 
     static readonly string[] s_entryMembers = { SaveShapes.KeyMember, SaveShapes.ValueMember };
 
+    /// <summary>The record holds exactly the expected members, in any order: the format names each one.</summary>
     static void ExpectMembers(ClassRecord record, IReadOnlyList<string> expected)
     {
-        int i = 0;
+        int count = 0;
         foreach (var member in record.MemberNames)
         {
-            if (i >= expected.Count || member != expected[i])
-                throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
-            i++;
+            if (!Contains(expected, member)) throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
+            count++;
         }
-        if (i != expected.Count) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
+        if (count != expected.Count) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
+        for (int i = 0; i < expected.Count; i++)
+            if (!record.HasMember(expected[i])) throw new SaveFormatException($"member {expected[i]} missing in {record.TypeName.FullName}");
+    }
+
+    static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return true;
+        return false;
     }
 
     /// <summary>A boxed primitive root arrives as the system class of its type with the member "m_value".</summary>

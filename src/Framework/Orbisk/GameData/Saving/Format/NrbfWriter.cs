@@ -4,26 +4,37 @@ using Orbisk.GameData.Saving.SerializationSurrogates;
 namespace Orbisk.GameData.Saving.Format;
 
 /// <summary>
-/// Writes one save graph as a binary stream of [MS-NRBF] records, in the layout the platform's reference
-/// serializer produces: the root first, every nested array or record as a member reference whose record
-/// follows at top level, a library record before the first class record of its library.
-/// An object reached again is written as a reference to its first record; a cycle is refused.
-/// One instance is reused from save to save.
+/// Writes one save graph as a binary stream of [MS-NRBF] records, byte for byte as the platform's reference
+/// serializer writes it with the same surrogates: the root first, then every array and record reached by
+/// reference at top level in the order they were met; a struct or surrogate value held in a field of its own
+/// type inline with a negative id; a text or object met again as a reference to its first record; object ids
+/// counted as the reference counts them; a library record when a type of its library is first needed.
+/// A cycle is refused. One instance is reused from save to save.
 /// </summary>
 internal sealed class NrbfWriter
 {
     readonly IReadOnlyList<SerializationSurrogate> m_surrogates;
     readonly Dictionary<object, int> m_ids = new(ReferenceEqualityComparer.Instance);
-    readonly Queue<(object value, int id, int depth)> m_pending = new();
+    readonly Queue<Pending> m_pending = new();
     readonly Dictionary<string, int> m_libraries = new(StringComparer.Ordinal);
     readonly Dictionary<Type, int> m_metadata = new();
     /// <summary>The graph check's marks: false while an object's members are being walked, true once done.</summary>
     readonly Dictionary<object, bool> m_walked = new(ReferenceEqualityComparer.Instance);
     float[] m_members = new float[4];
+    object?[][] m_values = new object?[8][];
     BinaryWriter m_out = null!;
-    int m_nextId;
+    int m_currentId;
+    object? m_previous;
+    int m_previousId;
+    int m_nullRun;
 
-    public NrbfWriter(IReadOnlyList<SerializationSurrogate> surrogates) => m_surrogates = surrogates;
+    /// <summary>An object to write at top level; <paramref name="assembled"/> when its library was already settled where it was met.</summary>
+    readonly record struct Pending(object value, int id, bool assembled);
+
+    public NrbfWriter(IReadOnlyList<SerializationSurrogate> surrogates)
+    {
+        m_surrogates = surrogates;
+    }
 
     public void Write(Stream stream, object root)
     {
@@ -32,31 +43,29 @@ internal sealed class NrbfWriter
         m_pending.Clear();
         m_libraries.Clear();
         m_metadata.Clear();
-        m_nextId = 1;
+        m_currentId = 1;
+        m_previous = null;
+        m_previousId = 0;
+        m_nullRun = 0;
+        bool plain = root is string || StorableTypes.TryPrimitive(root, out _);
+        if (!plain) CheckGraph(root);
         using var output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         m_out = output;
         try
         {
-            int rootId = m_nextId++;
+            int rootId = Id(root, false, null, out _);
             // Header: root id, header id, major version 1, minor version 0.
             output.Write((byte)NrbfRecordType.SerializedStreamHeader);
             output.Write(rootId);
             output.Write(-1);
             output.Write(1);
             output.Write(0);
-
-            if (root is string text) WriteString(rootId, text);
-            else if (StorableTypes.TryPrimitive(root, out var primitive)) WritePrimitiveRoot(rootId, primitive, root);
-            else
-            {
-                CheckGraph(root);
-                m_ids.Add(root, rootId);
-                WriteTopLevel(root, rootId, 0);
-            }
+            m_pending.Enqueue(new Pending(root, rootId, false));
             while (m_pending.Count > 0)
             {
-                var (value, id, depth) = m_pending.Dequeue();
-                WriteTopLevel(value, id, depth);
+                var (value, id, assembled) = m_pending.Dequeue();
+                if (!assembled) LibraryOf(value.GetType());
+                WriteTopLevel(value, id, 0);
             }
             output.Write((byte)NrbfRecordType.MessageEnd);
             output.Flush();
@@ -67,50 +76,69 @@ internal sealed class NrbfWriter
         }
     }
 
+    /// <summary>
+    /// The reference's object ids: one counter for every object, text and library met; a value met right
+    /// after itself keeps its id without counting; a struct written inline takes the next number, negated.
+    /// </summary>
+    int Id(object value, bool boxedIdentity, Type? type, out bool isNew)
+    {
+        isNew = false;
+        if (ReferenceEquals(value, m_previous)) return m_previousId;
+        if (type != null && type.IsValueType && !boxedIdentity) return -m_currentId++;
+        int count = m_currentId++;
+        if (!m_ids.TryGetValue(value, out int id))
+        {
+            id = count;
+            m_ids.Add(value, id);
+            isNew = true;
+        }
+        m_previous = value;
+        m_previousId = id;
+        return id;
+    }
+
     void WriteTopLevel(object value, int id, int depth)
     {
         switch (value)
         {
+            case string text:
+                WriteStringRecord(id, text);
+                break;
             case string[] texts: // before object[]: a text array is also an object array
                 m_out.Write((byte)NrbfRecordType.ArraySingleString);
                 m_out.Write(id);
                 m_out.Write(texts.Length);
-                WriteElements(texts, depth);
+                foreach (var t in texts)
+                {
+                    if (t == null) { m_nullRun++; continue; }
+                    FlushNulls();
+                    WriteString(t);
+                }
+                FlushNulls();
                 break;
             case object[] array when array.GetType() == typeof(object[]):
                 m_out.Write((byte)NrbfRecordType.ArraySingleObject);
                 m_out.Write(id);
                 m_out.Write(array.Length);
-                WriteElements(array, depth);
-                break;
-            case GenericSave.MonoSaveEntry entry:
-                WriteEntry(entry, id, depth);
+                foreach (var element in array)
+                {
+                    if (element == null) { m_nullRun++; continue; }
+                    FlushNulls();
+                    WriteElement(element, depth);
+                }
+                FlushNulls();
                 break;
             default:
-                if (value.GetType() == typeof(object)) WritePlainObject(id);
-                else if (FindSurrogate(value.GetType()) != null) WriteSurrogate(value, id);
-                else WriteRecord(value, id, depth);
+                WriteObject(value, id, depth);
                 break;
         }
     }
 
-    void WriteElements(object?[] array, int depth)
+    void FlushNulls()
     {
-        int nulls = 0;
-        for (int i = 0; i < array.Length; i++)
-        {
-            var element = array[i];
-            if (element == null) { nulls++; continue; }
-            WriteNullRun(nulls);
-            nulls = 0;
-            WriteMemberValue(element, depth);
-        }
-        WriteNullRun(nulls);
-    }
-
-    void WriteNullRun(int count)
-    {
+        int count = m_nullRun;
         if (count == 0) return;
+        m_nullRun = 0;
         if (count == 1)
         {
             m_out.Write((byte)NrbfRecordType.ObjectNull);
@@ -127,40 +155,55 @@ internal sealed class NrbfWriter
         }
     }
 
-    /// <summary>A value in an object array or in a member declared as Object.</summary>
-    void WriteMemberValue(object? value, int depth)
+    /// <summary>An element of an object array: typed primitives, texts, and references to everything else.</summary>
+    void WriteElement(object value, int depth)
     {
-        if (value == null)
-        {
-            m_out.Write((byte)NrbfRecordType.ObjectNull);
-            return;
-        }
         if (value is string text)
         {
-            WriteString(m_nextId++, text);
+            WriteString(text);
             return;
         }
         if (StorableTypes.TryPrimitive(value, out var primitive))
         {
-            m_out.Write((byte)NrbfRecordType.MemberPrimitiveTyped);
-            m_out.Write((byte)primitive);
-            WritePrimitive(primitive, value);
+            WriteTypedPrimitive(primitive, value);
             return;
         }
-        // Reached before: the same record again, as the reader will rebuild it.
-        if (!m_ids.TryGetValue(value, out int id))
+        int id = Id(value, true, value.GetType(), out bool isNew);
+        if (isNew) m_pending.Enqueue(new Pending(value, id, false));
+        m_out.Write((byte)NrbfRecordType.MemberReference);
+        m_out.Write(id);
+    }
+
+    void WriteTypedPrimitive(NrbfPrimitiveType primitive, object value)
+    {
+        m_out.Write((byte)NrbfRecordType.MemberPrimitiveTyped);
+        m_out.Write((byte)primitive);
+        WritePrimitive(primitive, value);
+    }
+
+    /// <summary>A text met for the first time is a string record, met again a reference to it.</summary>
+    void WriteString(string text)
+    {
+        int id = Id(text, false, null, out bool isNew);
+        if (isNew)
         {
-            id = m_nextId++;
-            m_ids.Add(value, id);
-            m_pending.Enqueue((value, id, depth + 1));
+            WriteStringRecord(id, text);
+            return;
         }
         m_out.Write((byte)NrbfRecordType.MemberReference);
         m_out.Write(id);
     }
 
+    void WriteStringRecord(int id, string text)
+    {
+        m_out.Write((byte)NrbfRecordType.BinaryObjectString);
+        m_out.Write(id);
+        m_out.Write(text); // 7-bit encoded length of the UTF-8 bytes, then the bytes
+    }
+
     /// <summary>
-    /// Walks the graph depth first, in the order the reader rebuilds it, before anything is written:
-    /// every object must be storable, nest no deeper than the reader takes, and never contain itself.
+    /// Walks the graph depth first before anything is written: every object must be storable, nest no
+    /// deeper than the reader takes, and never contain itself.
     /// </summary>
     void CheckGraph(object root)
     {
@@ -174,13 +217,18 @@ internal sealed class NrbfWriter
         if (value == null || value is string || StorableTypes.TryPrimitive(value, out _)) return;
         if (depth > SaveShapes.MaxDepth)
             throw new SaveFormatException($"The save graph nests deeper than {SaveShapes.MaxDepth} levels");
-        if (m_walked.TryGetValue(value, out bool done))
-        {
-            if (done) return;
-            throw new SaveFormatException($"An object of type {value.GetType().Name} contains itself in the save graph");
-        }
         var type = value.GetType();
-        m_walked.Add(value, false);
+        // A struct is copied wherever it is held, so it cannot hold itself; only objects are marked.
+        bool mark = !type.IsValueType;
+        if (mark)
+        {
+            if (m_walked.TryGetValue(value, out bool done))
+            {
+                if (done) return;
+                throw new SaveFormatException($"An object of type {type.Name} contains itself in the save graph");
+            }
+            m_walked.Add(value, false);
+        }
         switch (value)
         {
             case string[]:
@@ -188,24 +236,14 @@ internal sealed class NrbfWriter
             case object?[] array when type == typeof(object[]):
                 foreach (var element in array) Walk(element, depth + 1);
                 break;
-            case GenericSave.MonoSaveEntry entry:
-                Walk(entry.value, depth + 1);
-                break;
             default:
                 if (type == typeof(object) || FindSurrogate(type) != null) break;
-                var fields = ProgramRecords.Fields(type, m_surrogates)
-                             ?? throw new SaveFormatException($"Objects of type {type.FullName} cannot be saved");
-                foreach (var field in fields) Walk(field.GetValue(value), depth + 1);
+                var shape = ProgramRecords.Shape(type, m_surrogates)
+                            ?? throw new SaveFormatException($"Objects of type {type.FullName} cannot be saved");
+                foreach (var field in shape.fields) Walk(field.GetValue(value), depth + 1);
                 break;
         }
-        m_walked[value] = true;
-    }
-
-    void WriteString(int id, string text)
-    {
-        m_out.Write((byte)NrbfRecordType.BinaryObjectString);
-        m_out.Write(id);
-        m_out.Write(text); // 7-bit encoded length of the UTF-8 bytes, then the bytes
+        if (mark) m_walked[value] = true;
     }
 
     void WritePrimitive(NrbfPrimitiveType type, object value)
@@ -222,51 +260,39 @@ internal sealed class NrbfWriter
         }
     }
 
-    /// <summary>A boxed primitive at the root is the system class of its type with one member "m_value".</summary>
-    void WritePrimitiveRoot(int id, NrbfPrimitiveType type, object value)
+    /// <summary>A class record: a boxed primitive root, a plain object, a surrogate value or a program record.</summary>
+    void WriteObject(object value, int id, int depth)
     {
-        m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
-        m_out.Write(id);
-        m_out.Write(StorableTypes.SystemName(type)!);
-        m_out.Write(1);
-        m_out.Write(SaveShapes.PrimitiveValueMember);
-        m_out.Write((byte)NrbfBinaryType.Primitive);
-        m_out.Write((byte)type);
-        WritePrimitive(type, value);
-    }
-
-    void WritePlainObject(int id)
-    {
-        if (WriteClassWithId(typeof(object), id)) return;
-        m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
-        m_out.Write(id);
-        m_out.Write(SaveShapes.PlainObjectTypeName);
-        m_out.Write(0);
-    }
-
-    void WriteEntry(GenericSave.MonoSaveEntry entry, int id, int depth)
-    {
-        if (!WriteClassWithId(typeof(GenericSave.MonoSaveEntry), id))
+        var type = value.GetType();
+        if (StorableTypes.TryPrimitive(type, out var primitive))
         {
-            int library = Library(SaveShapes.MonoSaveEntryLibrary);
-            m_out.Write((byte)NrbfRecordType.ClassWithMembersAndTypes);
+            // A boxed primitive at the root is the system class of its type with one member "m_value".
+            m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
             m_out.Write(id);
-            m_out.Write(SaveShapes.MonoSaveEntryTypeName);
-            m_out.Write(2);
-            m_out.Write(SaveShapes.KeyMember);
-            m_out.Write(SaveShapes.ValueMember);
-            m_out.Write((byte)NrbfBinaryType.String);
-            m_out.Write((byte)NrbfBinaryType.Object);
-            m_out.Write(library);
+            m_out.Write(StorableTypes.SystemName(primitive)!);
+            m_out.Write(1);
+            m_out.Write(SaveShapes.PrimitiveValueMember);
+            m_out.Write((byte)NrbfBinaryType.Primitive);
+            m_out.Write((byte)primitive);
+            WritePrimitive(primitive, value);
+            return;
         }
-        if (entry.key == null) m_out.Write((byte)NrbfRecordType.ObjectNull);
-        else WriteString(m_nextId++, entry.key);
-        WriteMemberValue(entry.value, depth);
+        if (type == typeof(object))
+        {
+            if (WriteClassWithId(type, id)) return;
+            m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
+            m_out.Write(id);
+            m_out.Write(SaveShapes.PlainObjectTypeName);
+            m_out.Write(0);
+            return;
+        }
+        var surrogate = FindSurrogate(type);
+        if (surrogate != null) WriteSurrogate(surrogate, value, id);
+        else WriteRecord(value, id, depth);
     }
 
-    void WriteSurrogate(object value, int id)
+    void WriteSurrogate(SerializationSurrogate surrogate, object value, int id)
     {
-        var surrogate = FindSurrogate(value.GetType())!;
         var names = surrogate.MemberNames;
         if (m_members.Length < names.Count) m_members = new float[names.Count];
         var members = m_members.AsSpan(0, names.Count);
@@ -275,56 +301,137 @@ internal sealed class NrbfWriter
             if (!float.IsFinite(member)) throw new SaveFormatException($"A {value.GetType().Name} of the save graph holds a number that is not finite");
         if (!WriteClassWithId(surrogate.TargetType, id))
         {
-            int library = Library(surrogate.LibraryName);
-            m_out.Write((byte)NrbfRecordType.ClassWithMembersAndTypes);
+            // The surrogate types are the platform's own: a system class, without a library.
+            m_out.Write((byte)NrbfRecordType.SystemClassWithMembersAndTypes);
             m_out.Write(id);
             m_out.Write(surrogate.TypeName);
             m_out.Write(names.Count);
             for (int i = 0; i < names.Count; i++) m_out.Write(names[i]);
             for (int i = 0; i < names.Count; i++) m_out.Write((byte)NrbfBinaryType.Primitive);
             for (int i = 0; i < names.Count; i++) m_out.Write((byte)NrbfPrimitiveType.Single);
-            m_out.Write(library);
         }
         for (int i = 0; i < members.Length; i++) m_out.Write(members[i]);
     }
 
-    /// <summary>A program record: a class record with the field names, numbers as primitives, texts as strings, the rest as objects.</summary>
+    /// <summary>
+    /// A program record, as the reference writes a serializable class: the libraries of its members'
+    /// types first, then its class record (or a reference to the metadata of the first of its type), then
+    /// each member: primitives raw, texts, nulls, references, and struct fields inline.
+    /// </summary>
     void WriteRecord(object value, int id, int depth)
     {
         var type = value.GetType();
-        var fields = ProgramRecords.Fields(type, m_surrogates)!;
+        var shape = ProgramRecords.Shape(type, m_surrogates)!;
+        var fields = shape.fields;
+        var values = Values(depth, fields.Length);
+        if (value is GenericSave.MonoSaveEntry entry)
+        {
+            values[0] = entry.key;
+            values[1] = entry.value;
+        }
+        else
+        {
+            for (int i = 0; i < fields.Length; i++) values[i] = fields[i].GetValue(value);
+        }
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var declared = fields[i].FieldType;
+            var member = values[i];
+            var actual = declared == typeof(object) ? member?.GetType() ?? typeof(object) : declared;
+            if (actual == typeof(string) || StorableTypes.TryPrimitive(actual, out _)) continue;
+            LibraryOf(member?.GetType() ?? declared);
+        }
         if (!WriteClassWithId(type, id))
         {
-            int library = Library(type.Assembly.FullName!);
+            int library = m_libraries[type.Assembly.FullName!];
             m_out.Write((byte)NrbfRecordType.ClassWithMembersAndTypes);
             m_out.Write(id);
             m_out.Write(type.FullName!);
             m_out.Write(fields.Length);
-            foreach (var f in fields) m_out.Write(f.Name);
-            foreach (var f in fields) m_out.Write((byte)MemberKind(f.FieldType, out _));
-            foreach (var f in fields)
-                if (MemberKind(f.FieldType, out var primitive) == NrbfBinaryType.Primitive) m_out.Write((byte)primitive);
+            foreach (var name in shape.names) m_out.Write(name);
+            for (int i = 0; i < fields.Length; i++) m_out.Write((byte)MemberKind(fields[i].FieldType, values[i]));
+            for (int i = 0; i < fields.Length; i++) WriteMemberInfo(fields[i].FieldType, values[i]);
             m_out.Write(library);
         }
-        foreach (var f in fields)
-        {
-            var member = f.GetValue(value);
-            switch (MemberKind(f.FieldType, out var primitive))
-            {
-                case NrbfBinaryType.Primitive: WritePrimitive(primitive, member!); break;
-                case NrbfBinaryType.String:
-                    if (member == null) m_out.Write((byte)NrbfRecordType.ObjectNull);
-                    else WriteString(m_nextId++, (string)member);
-                    break;
-                default: WriteMemberValue(member, depth); break;
-            }
-        }
+        for (int i = 0; i < fields.Length; i++) WriteMember(fields[i].FieldType, values[i], depth);
+        Array.Clear(values, 0, fields.Length);
     }
 
-    static NrbfBinaryType MemberKind(Type fieldType, out NrbfPrimitiveType primitive)
+    /// <summary>A buffer for one record's member values per nesting depth, as inline structs nest.</summary>
+    object?[] Values(int depth, int count)
     {
-        if (StorableTypes.TryPrimitive(fieldType, out primitive)) return NrbfBinaryType.Primitive;
-        return fieldType == typeof(string) ? NrbfBinaryType.String : NrbfBinaryType.Object;
+        if (depth >= m_values.Length) Array.Resize(ref m_values, depth * 2 + 1);
+        var values = m_values[depth];
+        if (values == null || values.Length < count) m_values[depth] = values = new object?[Math.Max(count, 8)];
+        return values;
+    }
+
+    void WriteMember(Type declared, object? member, int depth)
+    {
+        if (member == null)
+        {
+            m_out.Write((byte)NrbfRecordType.ObjectNull);
+            return;
+        }
+        if (StorableTypes.TryPrimitive(declared, out var primitive))
+        {
+            WritePrimitive(primitive, member);
+            return;
+        }
+        if (member is string text)
+        {
+            WriteString(text);
+            return;
+        }
+        var type = member.GetType();
+        if (StorableTypes.TryPrimitive(type, out primitive))
+        {
+            WriteTypedPrimitive(primitive, member);
+            return;
+        }
+        bool held = declared == typeof(object);
+        int id = Id(member, held || type.IsArray, type.IsArray ? null : type, out bool isNew);
+        if (id < 0)
+        {
+            // A struct or surrogate value in a field of its own type: its record right here.
+            WriteObject(member, id, depth + 1);
+            return;
+        }
+        if (isNew) m_pending.Enqueue(new Pending(member, id, true));
+        m_out.Write((byte)NrbfRecordType.MemberReference);
+        m_out.Write(id);
+    }
+
+    /// <summary>The member type as the reference declares it: by the field's type, or by the value's for a surrogate value in an object field.</summary>
+    NrbfBinaryType MemberKind(Type declared, object? member)
+    {
+        if (declared == typeof(string)) return NrbfBinaryType.String;
+        if (declared == typeof(object))
+            return member != null && FindSurrogate(member.GetType()) != null ? NrbfBinaryType.SystemClass : NrbfBinaryType.Object;
+        if (declared == typeof(string[])) return NrbfBinaryType.StringArray;
+        if (declared == typeof(object[])) return NrbfBinaryType.ObjectArray;
+        if (StorableTypes.TryPrimitive(declared, out _)) return NrbfBinaryType.Primitive;
+        var type = member?.GetType() ?? declared;
+        return FindSurrogate(type) != null ? NrbfBinaryType.SystemClass : NrbfBinaryType.Class;
+    }
+
+    void WriteMemberInfo(Type declared, object? member)
+    {
+        switch (MemberKind(declared, member))
+        {
+            case NrbfBinaryType.Primitive:
+                StorableTypes.TryPrimitive(declared, out var primitive);
+                m_out.Write((byte)primitive);
+                break;
+            case NrbfBinaryType.SystemClass:
+                m_out.Write(FindSurrogate(member?.GetType() ?? declared)!.TypeName);
+                break;
+            case NrbfBinaryType.Class:
+                var type = member?.GetType() ?? declared;
+                m_out.Write(type.FullName!);
+                m_out.Write(m_libraries[type.Assembly.FullName!]);
+                break;
+        }
     }
 
     /// <summary>A later object of a class already described refers to the first one's metadata.</summary>
@@ -341,15 +448,20 @@ internal sealed class NrbfWriter
         return false;
     }
 
-    int Library(string name)
+    /// <summary>The library of a program type, written when first needed; the platform's own types have none.</summary>
+    void LibraryOf(Type type)
     {
-        if (m_libraries.TryGetValue(name, out int id)) return id;
-        id = m_nextId++;
+        if (type.IsArray || type == typeof(object) || type == typeof(string) || FindSurrogate(type) != null
+            || StorableTypes.TryPrimitive(type, out _)) return;
+        string name = type.Assembly.FullName!;
+        if (m_libraries.ContainsKey(name)) return;
+        // The reference counts the library like an object met for the first time.
+        int id = m_currentId++;
+        m_previous = null;
         m_libraries.Add(name, id);
         m_out.Write((byte)NrbfRecordType.BinaryLibrary);
         m_out.Write(id);
         m_out.Write(name);
-        return id;
     }
 
     SerializationSurrogate? FindSurrogate(Type type)
