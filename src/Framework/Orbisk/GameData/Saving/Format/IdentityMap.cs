@@ -3,25 +3,26 @@ using System.Runtime.CompilerServices;
 namespace Orbisk.GameData.Saving.Format;
 
 /// <summary>
-/// Numbers by object identity, for the writer's object ids and its graph check: open addressing on the
+/// Values by object identity, for the writer's object ids and its graph check: open addressing on the
 /// identity hash, cleared between writes without giving its arrays back. Several times cheaper per
 /// lookup than a dictionary with a reference comparer, which matters with a text in every other slot.
 /// </summary>
-internal sealed class IdentityMap
+internal sealed class IdentityMap<TValue>
 {
     object?[] m_keys = new object?[64];
-    int[] m_values = new int[64];
+    TValue[] m_values = new TValue[64];
     int m_count;
 
     public void Clear()
     {
         if (m_count == 0) return;
         Array.Clear(m_keys);
+        Array.Clear(m_values);
         m_count = 0;
     }
 
-    /// <summary>The number stored for <paramref name="key"/>, added as 0 when it was not there (<paramref name="found"/> false).</summary>
-    public ref int GetOrAdd(object key, out bool found)
+    /// <summary>The value stored for <paramref name="key"/>, added as the default when it was not there (<paramref name="found"/> false).</summary>
+    public ref TValue GetOrAdd(object key, out bool found)
     {
         if (m_count * 2 >= m_keys.Length) Grow();
         int mask = m_keys.Length - 1;
@@ -32,7 +33,7 @@ internal sealed class IdentityMap
             if (at == null)
             {
                 m_keys[slot] = key;
-                m_values[slot] = 0;
+                m_values[slot] = default!;
                 m_count++;
                 found = false;
                 return ref m_values[slot];
@@ -51,7 +52,7 @@ internal sealed class IdentityMap
         var keys = m_keys;
         var values = m_values;
         m_keys = new object?[keys.Length * 2];
-        m_values = new int[keys.Length * 2];
+        m_values = new TValue[keys.Length * 2];
         m_count = 0;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] is { } key) GetOrAdd(key, out _) = values[i];

@@ -17,7 +17,7 @@ namespace Orbisk.GameData.Saving.Format;
 internal sealed class NrbfWriter
 {
     readonly IReadOnlyList<SerializationSurrogate> m_surrogates;
-    readonly IdentityMap m_ids = new();
+    readonly IdentityMap<int> m_ids = new();
     readonly Queue<Pending> m_pending = new();
     readonly Dictionary<string, int> m_libraries = new(StringComparer.Ordinal);
     /// <summary>This write's library id of each type met (0: a platform type), and each type's library name, kept from write to write.</summary>
@@ -30,7 +30,7 @@ internal sealed class NrbfWriter
     int m_entryMetadata;
     readonly Dictionary<Type, int> m_metadata = new();
     /// <summary>The graph check's marks: <see cref="Walking"/> while an object's members are being walked, <see cref="Walked"/> once done.</summary>
-    readonly IdentityMap m_walked = new();
+    readonly IdentityMap<int> m_walked = new();
     const int Walking = 1, Walked = 2;
     float[] m_members = new float[4];
     object?[][] m_values = new object?[8][];
