@@ -17,13 +17,6 @@ internal static class ProgramRecords
     static readonly string s_frameworkName = s_framework.GetName().Name!;
     static readonly ConcurrentDictionary<Type, RecordShape?> s_shapes = new();
 
-    /// <summary>The stored fields in stream order, or null when the type is not a program record.</summary>
-    public static FieldInfo[]? Fields(Type type, IReadOnlyList<SerializationSurrogate> surrogates) => Shape(type, surrogates)?.fields;
-
-    /// <summary>The member names of a program record, in stream order (as <see cref="Fields"/>).</summary>
-    public static IReadOnlyList<string> Names(Type type, IReadOnlyList<SerializationSurrogate> surrogates) =>
-        Shape(type, surrogates)?.names ?? [];
-
     /// <summary>Fields and member names in stream order, or null when the type is not a program record.</summary>
     public static RecordShape? Shape(Type type, IReadOnlyList<SerializationSurrogate> surrogates)
     {
@@ -51,7 +44,7 @@ internal static class ProgramRecords
         {
             if (assembly.IsDynamic || assembly.GetName().Name != libraryName || !IsProgramAssembly(assembly)) continue;
             var type = assembly.GetType(typeName, throwOnError: false, ignoreCase: false);
-            if (type != null && Fields(type, surrogates) != null) return type;
+            if (type != null && Shape(type, surrogates) != null) return type;
         }
         return null;
     }

@@ -76,6 +76,6 @@ internal static class StorableTypes
         if (Array.IndexOf(s_containers, type) >= 0 || TryPrimitive(type, out _)) return true;
         for (int i = 0; i < surrogates.Count; i++)
             if (surrogates[i].TargetType == type) return true;
-        return ProgramRecords.Fields(type, surrogates) != null;
+        return ProgramRecords.Shape(type, surrogates) != null;
     }
 }
