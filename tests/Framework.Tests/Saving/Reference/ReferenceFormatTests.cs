@@ -44,6 +44,7 @@ public class ReferenceFormatTests
             { "a struct holding a vector, held in a record", new Holder { pair = new Pair { a = 1, at = Vector3.One, boxed = Quaternion.Identity } } },
             { "entries holding vectors inside nested arrays", new object[] { new object?[] { 0, 1, new Entry("k", new object[] { new Vector3(1, 2, 3) }) }, new Entry("j", 5), new Entry("v", Vector3.UnitY) } },
             { "an entry holding a vector, then one holding a number", new object[] { new Entry("a", new Vector3(1, 2, 3)), new Entry("b", 5), new Entry("c", "s") } },
+            { "null runs of one, of a few and of more than 255", new object?[] { null, 1, null, null, new object?[300], new string?[] { null, "a", null, null } } },
         };
     }
 
