@@ -1,6 +1,6 @@
 namespace Benchmarks.Check;
 
-/// <summary>The budget table read from a text file: "pattern time allocated" per line, '#' starts a comment.</summary>
+/// <summary>The budget table read from a text file: "pattern time allocated" per line (the time may be a ratio, see <see cref="Budget"/>), '#' starts a comment.</summary>
 public sealed class BudgetTable
 {
     readonly List<Budget> m_budgets;
@@ -24,7 +24,12 @@ public sealed class BudgetTable
             if (line.Length == 0) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 3) throw new FormatException($"{source}:{number}: expected 'pattern time allocated', got '{line}'");
-            try { budgets.Add(new Budget(parts[0], Budget.ParseTime(parts[1]), Budget.ParseBytes(parts[2]))); }
+            try
+            {
+                budgets.Add(Budget.TryParseRatio(parts[1], out double ratio, out string of)
+                    ? new Budget(parts[0], null, Budget.ParseBytes(parts[2]), ratio, of)
+                    : new Budget(parts[0], Budget.ParseTime(parts[1]), Budget.ParseBytes(parts[2])));
+            }
             catch (FormatException e) { throw new FormatException($"{source}:{number}: {e.Message}", e); }
         }
         return new BudgetTable(budgets);

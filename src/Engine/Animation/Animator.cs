@@ -14,6 +14,19 @@ public sealed class Animator : SceneComponent
     /// <summary>Raised with the parameter's id whenever a value is set or a trigger fired.</summary>
     public event Action<int>? ParameterChanged;
 
+    /// <summary>Raised with the state's name whenever a state is played.</summary>
+    public event Action<string>? StatePlayed;
+
+    /// <summary>The state played last, or null before any.</summary>
+    public string? CurrentState { get; private set; }
+
+    /// <summary>Starts the named state from its beginning.</summary>
+    public void Play(string stateName)
+    {
+        CurrentState = stateName;
+        StatePlayed?.Invoke(stateName);
+    }
+
     /// <summary>A stable id for a parameter name, the same in every process.</summary>
     public static int StringToHash(string name)
     {

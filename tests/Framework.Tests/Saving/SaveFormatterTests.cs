@@ -69,6 +69,25 @@ public class SaveFormatterTests
         Assert.True(Same(root, back), kind);
     }
 
+    public static TheoryData<string, byte[], object> MembersInAnotherOrder => new()
+    {
+        { "vector", StreamBuilder.WithHeader().Library(2, "L").SingleClass(1, "System.Numerics.Vector3", 2, "z", "x", "y").Float(3).Float(1).Float(2).End().ToArray(), new Vector3(1, 2, 3) },
+        {
+            "entry",
+            StreamBuilder.WithHeader().Library(2, typeof(Entry).Assembly.FullName!)
+                .Byte(5).Int(1).Text("Orbisk.GameData.Saving.GenericSave+MonoSaveEntry").Int(2).Text("value").Text("key").Byte(2).Byte(1).Int(2)
+                .Byte(8).Byte(8).Int(5).StringRecord(3, "k").End().ToArray(),
+            new Entry("k", 5)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(MembersInAnotherOrder))]
+    public void Members_are_read_by_their_names_in_any_order(string kind, byte[] bytes, object expected)
+    {
+        Assert.True(Same(expected, Read(bytes)), kind);
+    }
+
     [Fact]
     public void The_generic_save_array_decodes_record_by_record_with_the_expected_types_and_members()
     {
@@ -85,7 +104,8 @@ public class SaveFormatterTests
         Assert.Equal(SerializationRecordType.BinaryObjectString, elements[4].RecordType);
 
         var vector = (ClassRecord)elements[6];
-        Assert.Equal(SerializationRecordType.ClassWithMembersAndTypes, vector.RecordType);
+        // The vector type is the platform's own: a system class, as the reference writes it.
+        Assert.Equal(SerializationRecordType.SystemClassWithMembersAndTypes, vector.RecordType);
         Assert.Equal("System.Numerics.Vector3", vector.TypeName.FullName);
         Assert.Equal(new[] { "x", "y", "z" }, vector.MemberNames);
         Assert.Equal(3f, vector.GetSingle("z"));

@@ -136,7 +136,12 @@ public sealed partial class SaveSystem : SOSingleton<SaveSystem>
             AtomicFile.WriteAllBytes(file, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             State.failingFiles.Remove(file);
         }
-        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        catch (SaveFormatException e)
+        {
+            // Refused before anything is written: the file saved before stays as it was.
+            if (State.failingFiles.Add(file)) Log.Error($"Save with key {key} is refused ({e.Message}); nothing was written, the file saved before stays");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk fails every autosave: one line per file until a write of it succeeds again.
             if (State.failingFiles.Add(file)) Log.Error($"Save with key {key} could not be written to {file}: {e.Message}");

@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.InteropServices;
 using System.Text;
 using Orbisk.GameData.Saving.SerializationSurrogates;
 
@@ -14,8 +15,11 @@ namespace Orbisk.GameData.Saving.Format;
 internal sealed class NrbfReader
 {
     readonly IReadOnlyList<SerializationSurrogate> m_surrogates;
+    /// <summary>What each record met so far was read as, by id; <see cref="s_open"/> while its members are being read.</summary>
     readonly Dictionary<SerializationRecordId, object?> m_done = new();
-    readonly HashSet<SerializationRecordId> m_open = new();
+    static readonly object s_open = new();
+    /// <summary>How each class layout met in this file is read, found by its member list, which records of one layout share.</summary>
+    readonly List<(object members, ClassKind kind)> m_layouts = new();
     float[] m_members = new float[4];
     int m_elements;
 
@@ -24,12 +28,14 @@ internal sealed class NrbfReader
     public object? Read(Stream stream)
     {
         m_done.Clear();
-        m_open.Clear();
+        m_layouts.Clear();
         m_elements = 0;
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            root = NrbfDecoder.Decode(stream, out var records, leaveOpen: true);
+            // Room for every record up front: the table never grows while a slot of it is held.
+            m_done.EnsureCapacity(records.Count);
         }
         catch (Exception e) when (IsDecodeFailure(e))
         {
@@ -44,6 +50,12 @@ internal sealed class NrbfReader
         {
             throw new SaveFormatException("a record is damaged: " + e.Message, e);
         }
+        finally
+        {
+            // A rare huge file does not keep its table for the rest of the run.
+            m_done.Clear();
+            if (m_done.Capacity > 4096) m_done.TrimExcess(64);
+        }
     }
 
     /// <summary>What the decoder and its record getters throw on bad input (the bytes are in memory, so an I/O error is bad data).</summary>
@@ -55,14 +67,16 @@ internal sealed class NrbfReader
     object? Convert(SerializationRecord? record, int depth)
     {
         if (record == null) return null;
-        if (depth > SaveShapes.MaxDepth) throw new SaveFormatException($"records nest deeper than {SaveShapes.MaxDepth} levels");
         if (record is PrimitiveTypeRecord primitive) return PrimitiveValue(primitive.Value);
-        if (m_done.TryGetValue(record.Id, out var known)) return known;
-        if (!m_open.Add(record.Id)) throw new SaveFormatException("a record contains itself");
-        var value = ConvertNew(record, depth);
-        m_open.Remove(record.Id);
-        m_done.Add(record.Id, value);
-        return value;
+        if (depth > SaveShapes.MaxDepth) throw new SaveFormatException($"records nest deeper than {SaveShapes.MaxDepth} levels");
+        ref object? known = ref CollectionsMarshal.GetValueRefOrAddDefault(m_done, record.Id, out bool met);
+        if (met)
+        {
+            if (ReferenceEquals(known, s_open)) throw new SaveFormatException("a record contains itself");
+            return known;
+        }
+        known = s_open;
+        return known = ConvertNew(record, depth);
     }
 
     object? ConvertNew(SerializationRecord record, int depth)
@@ -75,7 +89,12 @@ internal sealed class NrbfReader
                 Budget(array.Length);
                 var elements = array.GetArray(allowNulls: true);
                 var result = new object?[elements.Length];
-                for (int i = 0; i < elements.Length; i++) result[i] = Convert(elements[i], depth + 1);
+                for (int i = 0; i < elements.Length; i++)
+                {
+                    var element = elements[i];
+                    // Most elements are numbers, flags and texts: read in place.
+                    result[i] = element is PrimitiveTypeRecord primitive ? PrimitiveValue(primitive.Value) : Convert(element, depth + 1);
+                }
                 return result;
             }
             case SerializationRecordType.ArraySingleString:
@@ -94,73 +113,124 @@ internal sealed class NrbfReader
         }
     }
 
+    /// <summary>What a class record is read as: decided once per layout in a file, then only its values are read.</summary>
+    readonly record struct ClassKind(int surrogate, Type? type)
+    {
+        public const int Entry = -1, Plain = -2, Record = -3;
+    }
+
     object ConvertClass(ClassRecord record, int depth)
+    {
+        var kind = Kind(record);
+        switch (kind.surrogate)
+        {
+            case ClassKind.Entry:
+            {
+                var key = record.GetRawValue(SaveShapes.KeyMember);
+                if (key is not (null or string)) throw new SaveFormatException("the key of an entry is not text");
+                var value = record.GetRawValue(SaveShapes.ValueMember);
+                var converted = value is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(value);
+                return new GenericSave.MonoSaveEntry((string?)key, converted);
+            }
+            case ClassKind.Plain:
+                return new object();
+            case ClassKind.Record:
+                return ConvertRecord(record, kind.type!, depth);
+        }
+        var surrogate = m_surrogates[kind.surrogate];
+        var names = surrogate.MemberNames;
+        if (m_members.Length < names.Count) m_members = new float[names.Count];
+        for (int m = 0; m < names.Count; m++)
+        {
+            float f = record.GetSingle(names[m]);
+            if (!float.IsFinite(f)) throw new SaveFormatException($"member {names[m]} of {surrogate.TypeName} is not a finite number");
+            m_members[m] = f;
+        }
+        return surrogate.SetObjectData(m_members.AsSpan(0, names.Count));
+    }
+
+    /// <summary>The kind of a class record, its type name and members checked the first time its layout is met.</summary>
+    ClassKind Kind(ClassRecord record)
+    {
+        var members = record.MemberNames;
+        foreach (var (known, kind) in m_layouts)
+            if (ReferenceEquals(known, members)) return kind;
+        var found = NewKind(record);
+        m_layouts.Add((members, found));
+        return found;
+    }
+
+    ClassKind NewKind(ClassRecord record)
     {
         string name = record.TypeName.FullName;
         if (name == SaveShapes.MonoSaveEntryTypeName)
         {
             ExpectMembers(record, s_entryMembers);
-            var key = record.GetRawValue(SaveShapes.KeyMember);
-            if (key is not (null or string)) throw new SaveFormatException("the key of an entry is not text");
-            var value = record.GetRawValue(SaveShapes.ValueMember);
-            var converted = value is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(value);
-            return new GenericSave.MonoSaveEntry((string?)key, converted);
+            return new ClassKind(ClassKind.Entry, null);
         }
         if (name == SaveShapes.PlainObjectTypeName)
         {
             ExpectMembers(record, Array.Empty<string>());
-            return new object();
+            return new ClassKind(ClassKind.Plain, null);
         }
         for (int i = 0; i < m_surrogates.Count; i++)
         {
-            var surrogate = m_surrogates[i];
-            if (surrogate.TypeName != name) continue;
-            var names = surrogate.MemberNames;
-            ExpectMembers(record, names);
-            if (m_members.Length < names.Count) m_members = new float[names.Count];
-            for (int m = 0; m < names.Count; m++)
-            {
-                if (record.GetRawValue(names[m]) is not float f) throw new SaveFormatException($"member {names[m]} of {name} is not a single-precision float");
-                if (!float.IsFinite(f)) throw new SaveFormatException($"member {names[m]} of {name} is not a finite number");
-                m_members[m] = f;
-            }
-            return surrogate.SetObjectData(m_members.AsSpan(0, names.Count));
+            if (m_surrogates[i].TypeName != name) continue;
+            ExpectMembers(record, m_surrogates[i].MemberNames);
+            return new ClassKind(i, null);
         }
         var type = ProgramRecords.Find(name, record.TypeName.AssemblyName?.Name, m_surrogates)
                    ?? throw new SaveFormatException($"unexpected type {name}");
-        return ConvertRecord(record, type, depth);
+        return new ClassKind(ClassKind.Record, type);
     }
 
-    /// <summary>A program record: every field by name, each value of the field's type, into a bare instance.</summary>
+    /// <summary>A program record: every field by its member name, in any order, each value of the field's type, into a bare instance.</summary>
     object ConvertRecord(ClassRecord record, Type type, int depth)
     {
-        var fields = ProgramRecords.Fields(type, m_surrogates)!;
-        ExpectMembers(record, ProgramRecords.Names(type, m_surrogates));
+        var shape = ProgramRecords.Shape(type, m_surrogates)!;
+        var fields = shape.fields;
         // As a deserializer does: no constructor runs, the fields are what the file holds.
         var result = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in fields)
+        Span<bool> seen = fields.Length <= 64 ? stackalloc bool[fields.Length] : new bool[fields.Length];
+        int count = 0;
+        foreach (var member in record.MemberNames)
         {
-            var raw = record.GetRawValue(field.Name);
+            int f = shape.IndexOf(member);
+            if (f < 0 || seen[f]) throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
+            seen[f] = true;
+            count++;
+            var field = fields[f];
+            var raw = record.GetRawValue(member);
             var value = raw is SerializationRecord nested ? Convert(nested, depth + 1) : PrimitiveValue(raw);
             if (value == null ? field.FieldType.IsValueType : !field.FieldType.IsInstanceOfType(value))
-                throw new SaveFormatException($"member {field.Name} of {type.Name} is not a {field.FieldType.Name}");
+                throw new SaveFormatException($"member {member} of {type.Name} is not a {field.FieldType.Name}");
             field.SetValue(result, value);
         }
+        if (count != fields.Length) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
         return result;
     }
 
     static readonly string[] s_entryMembers = { SaveShapes.KeyMember, SaveShapes.ValueMember };
 
+    /// <summary>The record holds exactly the expected members, in any order: the format names each one.</summary>
     static void ExpectMembers(ClassRecord record, IReadOnlyList<string> expected)
     {
-        int i = 0;
+        int count = 0;
         foreach (var member in record.MemberNames)
         {
-            if (i >= expected.Count || member != expected[i])
-                throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
-            i++;
+            if (!Contains(expected, member)) throw new SaveFormatException($"unexpected member {member} in {record.TypeName.FullName}");
+            count++;
         }
-        if (i != expected.Count) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
+        if (count != expected.Count) throw new SaveFormatException($"members missing in {record.TypeName.FullName}");
+        for (int i = 0; i < expected.Count; i++)
+            if (!record.HasMember(expected[i])) throw new SaveFormatException($"member {expected[i]} missing in {record.TypeName.FullName}");
+    }
+
+    static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return true;
+        return false;
     }
 
     /// <summary>A boxed primitive root arrives as the system class of its type with the member "m_value".</summary>
@@ -181,14 +251,20 @@ internal sealed class NrbfReader
 
     static NrbfPrimitiveType Code(object value) => StorableTypes.TryPrimitive(value, out var type) ? type : 0;
 
-    static object? PrimitiveValue(object? value) => value switch
+    static object? PrimitiveValue(object? value)
     {
-        float f when !float.IsFinite(f) => throw new SaveFormatException($"a value is not a finite number ({f})"),
-        double d when !double.IsFinite(d) => throw new SaveFormatException($"a value is not a finite number ({d})"),
-        null or string => value,
-        _ when StorableTypes.TryPrimitive(value, out _) => value,
-        _ => throw new SaveFormatException($"unexpected primitive {value.GetType().Name}"),
-    };
+        switch (value)
+        {
+            case null or string or int or bool or long:
+                return value;
+            case float f:
+                return float.IsFinite(f) ? value : throw new SaveFormatException($"a value is not a finite number ({f})");
+            case double d:
+                return double.IsFinite(d) ? value : throw new SaveFormatException($"a value is not a finite number ({d})");
+            default:
+                throw new SaveFormatException($"unexpected primitive {value.GetType().Name}");
+        }
+    }
 
     void Budget(int length)
     {

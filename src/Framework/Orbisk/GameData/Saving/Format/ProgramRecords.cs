@@ -12,34 +12,29 @@ namespace Orbisk.GameData.Saving.Format;
 /// </summary>
 internal static class ProgramRecords
 {
-    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    const BindingFlags AllInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     static readonly Assembly s_framework = typeof(ProgramRecords).Assembly;
     static readonly string s_frameworkName = s_framework.GetName().Name!;
-    static readonly ConcurrentDictionary<Type, FieldInfo[]?> s_fields = new();
+    static readonly ConcurrentDictionary<Type, RecordShape?> s_shapes = new();
 
-    /// <summary>The stored fields, base class first, or null when the type is not a program record.</summary>
-    public static FieldInfo[]? Fields(Type type, IReadOnlyList<SerializationSurrogate> surrogates)
+    /// <summary>Fields and member names in stream order, or null when the type is not a program record.</summary>
+    public static RecordShape? Shape(Type type, IReadOnlyList<SerializationSurrogate> surrogates)
     {
-        if (s_fields.TryGetValue(type, out var known)) return known;
-        if (!IsCandidate(type)) return s_fields.GetOrAdd(type, (FieldInfo[]?)null);
+        if (s_shapes.TryGetValue(type, out var known)) return known;
+        if (!IsCandidate(type)) return s_shapes.GetOrAdd(type, (RecordShape?)null);
+        var collected = Collect(type);
+        if (collected == null) return s_shapes.GetOrAdd(type, (RecordShape?)null);
+        var shape = new RecordShape(type, collected.Value.fields, collected.Value.names);
         // A record that holds itself (a chain) is storable as a type; a cycle of objects is refused when written.
-        var fields = Collect(type);
-        if (fields == null) return s_fields.GetOrAdd(type, (FieldInfo[]?)null);
-        s_fields[type] = fields;
-        foreach (var f in fields)
+        s_shapes[type] = shape;
+        foreach (var f in shape.fields)
             if (!StorableTypes.IsStorable(f.FieldType, surrogates))
             {
-                s_fields[type] = null;
+                s_shapes[type] = null;
                 return null;
             }
-        return fields;
+        return shape;
     }
-
-    /// <summary>The member names of a program record, in stream order.</summary>
-    public static IReadOnlyList<string> Names(Type type, IReadOnlyList<SerializationSurrogate> surrogates) =>
-        s_names.GetOrAdd(type, t => Array.ConvertAll(Fields(t, surrogates) ?? [], f => f.Name));
-
-    static readonly ConcurrentDictionary<Type, string[]> s_names = new();
 
     /// <summary>The program record named by a file: only a type of a program assembly of that library name.</summary>
     public static Type? Find(string typeName, string? libraryName, IReadOnlyList<SerializationSurrogate> surrogates)
@@ -49,7 +44,7 @@ internal static class ProgramRecords
         {
             if (assembly.IsDynamic || assembly.GetName().Name != libraryName || !IsProgramAssembly(assembly)) continue;
             var type = assembly.GetType(typeName, throwOnError: false, ignoreCase: false);
-            if (type != null && Fields(type, surrogates) != null) return type;
+            if (type != null && Shape(type, surrogates) != null) return type;
         }
         return null;
     }
@@ -71,25 +66,37 @@ internal static class ProgramRecords
         return false;
     }
 
-    static FieldInfo[]? Collect(Type type)
+    /// <summary>
+    /// The stored fields in the order and under the names the platform's reference serializer gives them:
+    /// the type's own fields and the non-private ones it inherits, as reflection lists them, then the private
+    /// fields of each base class, nearest first, named "Base+field".
+    /// </summary>
+    static (FieldInfo[] fields, string[] names)? Collect(Type type)
     {
-        var chain = new List<Type>();
-        for (var cur = type; cur != null && cur != typeof(object) && cur != typeof(ValueType); cur = cur.BaseType)
+        var parents = new List<Type>();
+        for (var cur = type.BaseType; cur != null && cur != typeof(object) && cur != typeof(ValueType); cur = cur.BaseType)
         {
             // Every class it derives from is the program's too and marked serializable, or its fields are unknown.
-            if (cur != type && (!IsMarked(cur) || !IsProgramAssembly(cur.Assembly))) return null;
-            chain.Add(cur);
+            if (!IsMarked(cur) || !IsProgramAssembly(cur.Assembly)) return null;
+            parents.Add(cur);
         }
-        chain.Reverse();
         var fields = new List<FieldInfo>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var t in chain)
-            foreach (var f in t.GetFields(Declared))
+        var names = new List<string>();
+        foreach (var f in type.GetFields(AllInstance))
+        {
+            if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
+            fields.Add(f);
+            names.Add(f.Name);
+        }
+        bool unique = parents.Select(p => p.Name).Distinct(StringComparer.Ordinal).Count() == parents.Count;
+        foreach (var parent in parents)
+            foreach (var f in parent.GetFields(AllInstance))
             {
-                if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (!names.Add(f.Name)) return null;
+                if (f.IsDefined(typeof(NonSerializedAttribute), false) || !f.IsPrivate || f.DeclaringType != parent) continue;
                 fields.Add(f);
+                names.Add((unique ? parent.Name : parent.FullName) + "+" + f.Name);
             }
-        return fields.ToArray();
+        if (names.Distinct(StringComparer.Ordinal).Count() != names.Count) return null;
+        return (fields.ToArray(), names.ToArray());
     }
 }

@@ -4,7 +4,6 @@ namespace Orbisk.GameData.Saving.Format;
 internal static class SaveShapes
 {
     public const string MonoSaveEntryTypeName = "Orbisk.GameData.Saving.GenericSave+MonoSaveEntry";
-    public static readonly string MonoSaveEntryLibrary = typeof(GenericSave.MonoSaveEntry).Assembly.FullName!;
     public const string KeyMember = "key";
     public const string ValueMember = "value";
     public const string PlainObjectTypeName = "System.Object";

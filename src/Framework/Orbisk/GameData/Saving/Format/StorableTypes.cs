@@ -28,13 +28,32 @@ internal static class StorableTypes
 
     public static bool TryPrimitive(Type type, out NrbfPrimitiveType code)
     {
-        foreach (var p in Primitives)
-            if (p.type == type) { code = p.code; return true; }
-        code = default;
-        return false;
+        // Direct tests: this runs for every value written.
+        if (type == typeof(int)) code = NrbfPrimitiveType.Int32;
+        else if (type == typeof(float)) code = NrbfPrimitiveType.Single;
+        else if (type == typeof(bool)) code = NrbfPrimitiveType.Boolean;
+        else if (type == typeof(double)) code = NrbfPrimitiveType.Double;
+        else if (type == typeof(long)) code = NrbfPrimitiveType.Int64;
+        else
+        {
+            code = default;
+            return false;
+        }
+        return true;
     }
 
-    public static bool TryPrimitive(object value, out NrbfPrimitiveType code) => TryPrimitive(value.GetType(), out code);
+    public static bool TryPrimitive(object value, out NrbfPrimitiveType code)
+    {
+        switch (value)
+        {
+            case int: code = NrbfPrimitiveType.Int32; return true;
+            case float: code = NrbfPrimitiveType.Single; return true;
+            case bool: code = NrbfPrimitiveType.Boolean; return true;
+            case double: code = NrbfPrimitiveType.Double; return true;
+            case long: code = NrbfPrimitiveType.Int64; return true;
+            default: code = default; return false;
+        }
+    }
 
     /// <summary>The system type name of a primitive written as a root, or null when the code is not one.</summary>
     public static string? SystemName(NrbfPrimitiveType code)
@@ -57,6 +76,6 @@ internal static class StorableTypes
         if (Array.IndexOf(s_containers, type) >= 0 || TryPrimitive(type, out _)) return true;
         for (int i = 0; i < surrogates.Count; i++)
             if (surrogates[i].TargetType == type) return true;
-        return ProgramRecords.Fields(type, surrogates) != null;
+        return ProgramRecords.Shape(type, surrogates) != null;
     }
 }

@@ -9,7 +9,6 @@ public sealed class QuaternionSerializationSurrogate : SerializationSurrogate
 
     public override Type TargetType => typeof(Quaternion);
     public override string TypeName => "System.Numerics.Quaternion";
-    public override string LibraryName => SurrogateLibrary.Numerics;
     public override IReadOnlyList<string> MemberNames => s_members;
 
     public override void GetObjectData(object obj, Span<float> members)

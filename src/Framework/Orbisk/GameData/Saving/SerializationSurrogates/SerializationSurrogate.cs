@@ -2,7 +2,8 @@ namespace Orbisk.GameData.Saving.SerializationSurrogates;
 
 /// <summary>
 /// Writes a value type that is not serializable by itself as a class record of single-precision
-/// members, and rebuilds it from them.
+/// members, and rebuilds it from them. The types stood in for are the platform's own, so their records
+/// are system classes without a library, as the reference serializer writes them.
 /// </summary>
 public abstract class SerializationSurrogate
 {
@@ -10,8 +11,6 @@ public abstract class SerializationSurrogate
     public abstract Type TargetType { get; }
     /// <summary>The type name recorded in the stream.</summary>
     public abstract string TypeName { get; }
-    /// <summary>The library (assembly) name recorded in the stream.</summary>
-    public abstract string LibraryName { get; }
     /// <summary>The member names, in stream order; every member is a single-precision float.</summary>
     public abstract IReadOnlyList<string> MemberNames { get; }
 

@@ -9,7 +9,6 @@ public sealed class Vector3SerializationSurrogate : SerializationSurrogate
 
     public override Type TargetType => typeof(Vector3);
     public override string TypeName => "System.Numerics.Vector3";
-    public override string LibraryName => SurrogateLibrary.Numerics;
     public override IReadOnlyList<string> MemberNames => s_members;
 
     public override void GetObjectData(object obj, Span<float> members)
