@@ -169,7 +169,8 @@ public sealed class Pencil : SceneComponent, IPencil
 
     public bool TryToPickupRing(Transform other)
     {
-        if (!m_hasPerfectSpot || m_components.perfectSpot is not { } spot) return false;
+        // One ring per pencil: a sharpener back on it later finds the spot's height but no ring.
+        if (!m_hasPerfectSpot || RingCollected || m_components.perfectSpot is not { } spot) return false;
         float y = other.position.Y;
         float s = spot.position.Y;
         float tol = m_dependencies.perfectSpotTolorence.Value;
