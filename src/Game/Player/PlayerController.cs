@@ -35,6 +35,8 @@ public sealed class PlayerController : SceneComponent
     const float GroundUpright = 0.9f;
     /// <summary>A contact normal at least this upright is ground to stand on, not a wall.</summary>
     const float StandingNormal = 0.6f;
+    /// <summary>How far under the collider the ground may be to count as standing on it.</summary>
+    const float StandingGap = 0.12f;
 
     public Components m_components = new();
     public Modules m_modules = new();
@@ -57,6 +59,8 @@ public sealed class PlayerController : SceneComponent
     bool m_tapOffPencil;
     bool m_jumpFromPlatform;
     float m_radius = 0.3f;
+    int m_standMask;
+    bool m_standMaskKnown;
 
     public ModelVisual? ModelVisual { get; private set; }
     public LevelGenerator.PostGenerationData LevelData { get; private set; }
@@ -111,11 +115,22 @@ public sealed class PlayerController : SceneComponent
 
     public T? GetModule<T>() where T : class => GetComponent<T>();
 
+    /// <summary>Something solid right under the sharpener: ground or a pencil's top, not a side it brushes.</summary>
+    bool StandsOnSomething()
+    {
+        if (!m_standMaskKnown)
+        {
+            m_standMask = LayerMask.GetMask("World", "Pencil");
+            m_standMaskKnown = true;
+        }
+        return Physics.Raycast(transform.position, -Vector3.UnitY, m_radius + StandingGap, m_standMask, QueryTriggerInteraction.Ignore);
+    }
+
     protected override void OnFrame()
     {
         // Jumps recover only with something under the sharpener: taps in the air use them up until
-        // they no longer lift, so mashing can never keep it flying.
-        if (Supported)
+        // they no longer lift, so mashing can never keep it flying, nor climbing up a pencil's side.
+        if (m_modules.sharpener.Sharpening || m_finishing || m_touching > 0 && StandsOnSomething())
         {
             float dt = Time.deltaTime;
             m_forwardVelocity.Update(dt);

@@ -49,4 +49,26 @@ public sealed class SolidPencilTests
                 $"frame {i}: the sharpener at {p} is inside the pencil standing at z {axisZ} (top {middle.Top.Y})");
         }
     }
+
+    [Fact]
+    public void Jumps_recover_standing_on_the_floor_but_not_against_the_side_of_a_pencil()
+    {
+        using var w = new PlayerWorld();
+        var middle = BuildRow(w)[1];
+        float side = PencilLook.BodyRadius * middle.m_diameter + PlayerTuning.ColliderRadius;
+        // Held against the side halfway up, jumps spent: brushing a side is no ground to jump from again.
+        var player = w.SpawnPlayer(new Vector3(0, middle.Top.Y * 0.5f, middle.transform.position.Z - side - 0.02f), [middle]);
+        player.m_jumpVelocity.Reset();
+        for (int i = 0; i < 50; i++)
+        {
+            player.Rigidbody.velocity = new Vector3(0, 0, 1f);
+            w.Frames(1);
+        }
+        Assert.True(player.Supported);
+        Assert.Equal(0f, player.m_jumpVelocity.value);
+
+        player.Rigidbody.useGravity = true;
+        w.Frames(100);
+        Assert.True(player.m_jumpVelocity.value > 1f, $"{player.m_jumpVelocity.value} on the floor at {player.transform.position}");
+    }
 }
