@@ -6,7 +6,7 @@ namespace Game.Scripts.Autoplay;
 /// <summary>
 /// A lazy player for tests: never taps while eating, so every pencil runs out and drops it on the
 /// floor, never taps in the air, and from the floor jumps on toward the next pencil once it stands
-/// still. It never brakes on the finish. Menus that wait for a tap get one.
+/// still. It never brakes on the finish. Menus, and a game stopped to wait for a tap, get one.
 /// </summary>
 public sealed class LazyPlayer
 {
@@ -29,6 +29,12 @@ public sealed class LazyPlayer
         if (m_player == null || m_player.IsDestroyed || !m_player.sceneObject.activeInHierarchy)
             m_player = Engine.Scenes.FindFirst<PlayerController>(false);
         var player = m_player;
+        // A game stopped for the player (a lesson waiting at the ring) gets the tap it asks for.
+        if (player != null && player.Sharpener.Sharpening && Time.timeScale <= 0f)
+        {
+            input.Tap();
+            return;
+        }
         if (player == null || player.controlsBlocked || player.Finishing || player.ParabolaMover.Moving || player.Sharpener.Sharpening)
         {
             m_still = 0f;
