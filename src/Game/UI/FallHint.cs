@@ -71,17 +71,20 @@ public sealed class FallHint : SceneComponent
     protected override void OnFrame()
     {
         TrackPlace();
-        if (m_pending && !LevelScreens.WaitingForTap && m_player != null)
-        {
-            m_pending = false;
-            m_shown = 0f;
-            m_group.sceneObject.SetActive(true);
-        }
+        if (m_pending && !LevelScreens.WaitingForTap && m_player != null) Show();
         if (m_shown < 0f) return;
         m_shown += Time.deltaTime;
         float fadeOut = m_showFor - m_shown;
         m_group.alpha = Math.Clamp(MathF.Min(m_shown, fadeOut) / m_fade, 0f, 1f);
         if (fadeOut <= 0f) Hide();
+    }
+
+    /// <summary>Shows the hint now, for its few seconds.</summary>
+    public void Show()
+    {
+        m_pending = false;
+        m_shown = 0f;
+        m_group.sceneObject.SetActive(true);
     }
 
     /// <summary>The place is the last pencil the sharpener landed on, by its order in the level.</summary>
@@ -98,7 +101,7 @@ public sealed class FallHint : SceneComponent
         m_lastIndex = player.LevelData.pencils?.IndexOf(pencil) ?? -1;
     }
 
-    void Hide()
+    public void Hide()
     {
         m_shown = -1f;
         m_group.alpha = 0f;

@@ -185,6 +185,8 @@ public sealed class InterfaceScene
         // The hint's keeper stays active to count falls while the pill is hidden.
         var keeper = Stretched("fall_hint", rt);
         var pill = Panel(keeper.transform, "pill", Bottom, new Vector2(0, 520), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
+        // On its side the middle of the screen is the course: under it, near the bottom edge.
+        OnItsSide(pill, Bottom, new Vector2(0, 110));
         var group = pill.sceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var text = Label(pill.transform, "text", m_texts.fallHint, InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
