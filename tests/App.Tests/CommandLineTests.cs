@@ -58,15 +58,24 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], false, false)]
-    [InlineData(new[] { "--autoplay" }, true, false)]
-    [InlineData(new[] { "--autoplay", "--headless" }, true, false)]
-    [InlineData(new[] { "--autoplay", "random", "--headless" }, true, true)]
-    public void A_bare_autoplay_is_the_careful_player_and_random_the_careless_one(string[] args, bool autoplay, bool random)
+    [InlineData(new string[0], false, false, false)]
+    [InlineData(new[] { "--autoplay" }, true, false, false)]
+    [InlineData(new[] { "--autoplay", "--headless" }, true, false, false)]
+    [InlineData(new[] { "--autoplay", "random", "--headless" }, true, true, false)]
+    [InlineData(new[] { "--autoplay", "lazy", "--headless" }, true, false, true)]
+    public void A_bare_autoplay_is_the_careful_player_random_the_careless_one_and_lazy_the_lazy_one(string[] args, bool autoplay, bool random, bool lazy)
     {
         var (code, o, _) = Parse(args);
         Assert.Equal(0, code);
-        Assert.Equal((autoplay, random), (o!.Autoplay, o.RandomAutoplay));
+        Assert.Equal((autoplay, random, lazy), (o!.Autoplay, o.RandomAutoplay, o.LazyAutoplay));
+    }
+
+    [Fact]
+    public void An_unknown_autoplay_names_the_players_there_are()
+    {
+        var (code, _, error) = Parse(["--autoplay", "sleepy"]);
+        Assert.Equal(AppCommandLine.BadCommandLine, code);
+        Assert.Contains("'random' or 'lazy', not 'sleepy'", error);
     }
 }
 

@@ -11,10 +11,10 @@ public class GameRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_dir, true);
 
-    JsonElement Run(string dataDir, int levels, int seed, string name)
+    JsonElement Run(string dataDir, int levels, int seed, string name, bool lazy = false)
     {
         var report = Path.Combine(m_dir, name + ".json");
-        var options = new AppOptions { Headless = true, Autoplay = true, FixedDt = true, Levels = levels, Seed = seed, DataDir = dataDir, ReportPath = report };
+        var options = new AppOptions { Headless = true, Autoplay = true, LazyAutoplay = lazy, FixedDt = true, Levels = levels, Seed = seed, DataDir = dataDir, ReportPath = report };
         Assert.Equal(0, new GameRunner(options, new ShavingsContent()).Run());
         return JsonDocument.Parse(File.ReadAllText(report)).RootElement;
     }
@@ -45,5 +45,19 @@ public class GameRunTests : IDisposable
         var b = Run(Path.Combine(m_dir, "b"), 3, 5, "b");
         foreach (var field in new[] { "levelsCompleted", "reloads", "money", "frames" })
             Assert.Equal(a.GetProperty(field).GetRawText(), b.GetProperty(field).GetRawText());
+    }
+
+    [Fact]
+    public void The_report_counts_landings_on_pencils_and_those_from_the_floor()
+    {
+        var careful = Run(Path.Combine(m_dir, "careful"), 1, 5, "careful");
+        var lazy = Run(Path.Combine(m_dir, "lazy"), 1, 5, "lazy", lazy: true);
+
+        // The careful player leaves every pencil before it runs out; the lazy one climbs back from the floor every time.
+        Assert.True(careful.GetProperty("pencilsLanded").GetInt32() > 10);
+        Assert.Equal(0, careful.GetProperty("landingsFromPlatform").GetInt32());
+        int landed = lazy.GetProperty("pencilsLanded").GetInt32(), fromFloor = lazy.GetProperty("landingsFromPlatform").GetInt32();
+        Assert.Equal(1, lazy.GetProperty("levelsCompleted").GetInt32());
+        Assert.InRange(fromFloor, landed / 2, landed - 1);
     }
 }

@@ -10,6 +10,7 @@ public static partial class AppCommandLine
 {
     public const int BadCommandLine = 2;
     const string RandomAutoplay = "random";
+    const string LazyAutoplay = "lazy";
 
     public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
@@ -19,7 +20,7 @@ public static partial class AppCommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window (frame time fixed at 1/60 s)" };
         var autoplay = new Option<string?>("--autoplay")
         {
-            Description = "A built-in player taps and brakes by itself; '--autoplay random' is a careless one that taps at random",
+            Description = "A built-in player taps and brakes by itself; '--autoplay random' is a careless one that taps at random, '--autoplay lazy' one that never taps while eating and jumps on from the floor",
             Arity = ArgumentArity.ZeroOrOne,
             HelpName = "[random|lazy]",
         };
@@ -36,7 +37,7 @@ public static partial class AppCommandLine
 
         levels.Validators.Add(r => { if (Value<int?>(r) is < 1) r.AddError("--levels must be 1 or more"); });
         seconds.Validators.Add(r => { if (Value<double?>(r) is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
-        autoplay.Validators.Add(r => { if (Value<string?>(r) is { } a && a != RandomAutoplay) r.AddError($"--autoplay takes no value or '{RandomAutoplay}', not '{a}'"); });
+        autoplay.Validators.Add(r => { if (Value<string?>(r) is { } a && a != RandomAutoplay && a != LazyAutoplay) r.AddError($"--autoplay takes no value, '{RandomAutoplay}' or '{LazyAutoplay}', not '{a}'"); });
         maxFps.Validators.Add(r => { if (Value<int?>(r) is < 0) r.AddError("--max-fps must be 0 or more"); });
         windowSize.Validators.Add(r => { if (Value<string?>(r) is { } s && ParseSize(s) == null) r.AddError($"--window-size '{s}' is not WxH between {MinSize} and {MaxSize}"); });
         scene.Validators.Add(r => { if (Value<string?>(r) is { } n && StartScenes.Match(n) == null) r.AddError($"--scene '{n}' is not one of {string.Join(", ", StartScenes.All)}"); });
@@ -84,6 +85,7 @@ public static partial class AppCommandLine
             Headless = result.GetValue(headless),
             Autoplay = result.GetResult(autoplay) != null,
             RandomAutoplay = result.GetValue(autoplay) == RandomAutoplay,
+            LazyAutoplay = result.GetValue(autoplay) == LazyAutoplay,
             Levels = result.GetValue(levels),
             Seconds = result.GetValue(seconds),
             FixedDt = result.GetValue(fixedDt) || result.GetValue(headless),

@@ -7,6 +7,8 @@ public sealed record AppOptions
     public bool Autoplay { get; init; }
     /// <summary>The autoplay is the careless random tapper instead of the careful player.</summary>
     public bool RandomAutoplay { get; init; }
+    /// <summary>The autoplay is the lazy player: it never taps while eating and jumps on from the floor.</summary>
+    public bool LazyAutoplay { get; init; }
     public int? Levels { get; init; }
     public double? Seconds { get; init; }
     public bool FixedDt { get; init; }

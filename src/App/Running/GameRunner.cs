@@ -82,6 +82,7 @@ public sealed class GameRunner
             if (windowError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(windowError);
             if (registerError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(registerError);
             if (m_options.RandomAutoplay) m_content.UseRandomAutoplay();
+            if (m_options.LazyAutoplay) m_content.UseLazyAutoplay();
             var first = m_options.Scene ?? m_content.FirstScene;
             if (!runtime.Scenes.IsRegistered(first))
             {

@@ -11,6 +11,8 @@ public interface IGameContent
     void Autoplay(ScriptedInput input) { }
     /// <summary>Autoplay taps at random instead of playing well.</summary>
     void UseRandomAutoplay() { }
+    /// <summary>Autoplay never taps while eating and jumps on from the floor.</summary>
+    void UseLazyAutoplay() { }
     /// <summary>Whether the run has met its level goal.</summary>
     int LevelsCompleted => 0;
     /// <summary>True once the first level has started (allocation figures count from there).</summary>

@@ -13,6 +13,7 @@ public sealed class ShavingsContent : IGameContent
     public void Register(Runtime runtime) => m_game.Register(runtime);
     public void Autoplay(ScriptedInput input) => m_game.Autoplay(input);
     public void UseRandomAutoplay() => m_game.RandomAutoplay = true;
+    public void UseLazyAutoplay() => m_game.LazyAutoplay = true;
     public int LevelsCompleted => m_game.LevelsCompleted;
     public bool InSteadyState => m_game.InSteadyState;
 
@@ -28,5 +29,7 @@ public sealed class ShavingsContent : IGameContent
         report.extra["maxAirborneSeconds"] = Math.Round(m_game.MaxAirborneSeconds, 3);
         report.extra["maxAttemptSeconds"] = Math.Round(m_game.MaxAttemptSeconds, 3);
         report.extra["mostStartsOfOneLevel"] = m_game.MostStartsOfOneLevel;
+        report.extra["pencilsLanded"] = m_game.PencilsLanded;
+        report.extra["landingsFromPlatform"] = m_game.LandingsFromPlatform;
     }
 }

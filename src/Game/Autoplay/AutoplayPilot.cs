@@ -19,6 +19,7 @@ public sealed class AutoplayPilot
     const float GroundProbe = 0.6f;           // ray length under the player that counts as standing
     const float LookAhead = 0.12f;            // seconds of eating the jump moment is judged ahead
     const float SharpenerRadius = 0.2f;       // of its collider (0.3), less a little for safety
+    const float ColliderRadius = 0.3f;        // the collider itself, for bumping into a side
     const float FinishReach = 1.2f;
     const float StillSpeed = 0.1f;            // slower than this counts as at rest
     const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
@@ -101,7 +102,7 @@ public sealed class AutoplayPilot
     static AirChoice AirVerdict(PlayerController player)
     {
         if (NextPencil(player) is not { } next) return AirChoice.Unsure;
-        var (zone, half) = LandingZone(next);
+        var target = LandingZone(next);
         var body = player.Rigidbody;
         var from = player.transform.position;
         var v = body.velocity;
@@ -113,13 +114,13 @@ public sealed class AutoplayPilot
 
         float upright = MathF.Max(0f, turnLeft + (flipper.FlipQueued ? fullTurn : 0f)) / degreesPerSecond;
         if (player.Model.DownDot() < UprightDot && !flipper.Flipping) upright = 10f;
-        if (JumpForecast.Flight(from, v.Y, v.Z, upright, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return AirChoice.Hold;
+        if (JumpForecast.Flight(from, v.Y, v.Z, upright, player.m_fallMultiplier, target) == JumpOutcome.Lands) return AirChoice.Hold;
 
         float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
         float forward = player.m_forwardVelocity.value + player.m_forwardVelocity.amountPerUse;
         float vy = up > 0f ? up : MathF.Min(v.Y, 0f);
         float uprightAfterJump = (MathF.Max(0f, flipper.Flipping ? flipper.RemainingDegrees : 0f) + fullTurn) / degreesPerSecond;
-        if (JumpForecast.Flight(from, vy, forward, uprightAfterJump, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return AirChoice.Jump;
+        if (JumpForecast.Flight(from, vy, forward, uprightAfterJump, player.m_fallMultiplier, target) == JumpOutcome.Lands) return AirChoice.Jump;
         return AirChoice.Unsure;
     }
 
@@ -192,34 +193,39 @@ public sealed class AutoplayPilot
     static bool JumpNow(PlayerController player)
     {
         if (NextPencil(player) is not { } next) return false;
-        var (zone, half) = LandingZone(next);
+        var target = LandingZone(next);
         float up = player.m_jumpVelocity.value + player.m_jumpVelocity.amountPerUse;
         float forward = player.m_forwardVelocity.value + player.m_forwardVelocity.amountPerUse;
         float speed = player.Sharpener.sharpenSpeed.value;
         var from = player.transform.position;
-        var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, zone, half);
+        var now = JumpForecast.Forecast(from, up, forward, player.m_fallMultiplier, target);
         // Still easing onto the tip from the edge of the trigger: wait while the tip makes the better start.
         var tip = player.Sharpener.currentPencil?.Top ?? from;
         if (now != JumpOutcome.Lands && System.Numerics.Vector3.Distance(from, tip) > OnTheTip
-            && JumpForecast.Forecast(tip, up, forward, player.m_fallMultiplier, zone, half) == JumpOutcome.Lands) return false;
+            && JumpForecast.Forecast(tip, up, forward, player.m_fallMultiplier, target) == JumpOutcome.Lands) return false;
         if (now == JumpOutcome.Short) return true;
         if (now == JumpOutcome.Long) return false;
-        var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, zone, half);
+        var soon = JumpForecast.Forecast(from - new System.Numerics.Vector3(0f, speed * LookAhead, 0f), up, forward, player.m_fallMultiplier, target);
         return soon != JumpOutcome.Lands;
     }
 
     static System.Numerics.Vector3? NextTop(PlayerController player) => NextPencil(player)?.Top;
 
-    /// <summary>Where the sharpener's centre lands on a pencil: its trigger, widened by the sharpener's radius (a little less, for safety).</summary>
-    static (System.Numerics.Vector3 centre, System.Numerics.Vector3 half) LandingZone(IPencil pencil)
+    /// <summary>Where the sharpener's centre lands on a pencil: its trigger, widened by the sharpener's radius (a little less, for safety); and the solid body under it.</summary>
+    static LandingTarget LandingZone(IPencil pencil)
     {
         var margin = new System.Numerics.Vector3(SharpenerRadius);
         if (pencil is Pencil p && p.m_components.topCollider is { } box)
         {
             var t = box.transform;
-            return (t.TransformPoint(box.center), box.size * t.lossyScale / 2f + margin);
+            var zone = t.TransformPoint(box.center);
+            var half = box.size * t.lossyScale / 2f + margin;
+            if (p.m_components.bodyCollider is not { } solid) return new LandingTarget(zone, half);
+            // Widened by the whole radius: a flight that grazes the side is stopped by it.
+            float solidHalf = solid.size.Z * solid.transform.lossyScale.Z / 2f + ColliderRadius;
+            return new LandingTarget(zone, half, solidHalf, p.SolidTop + ColliderRadius);
         }
-        return (pencil.Top, new System.Numerics.Vector3(FinishReach));
+        return new LandingTarget(pencil.Top, new System.Numerics.Vector3(FinishReach));
     }
 
     /// <summary>The nearest pencil ahead along the path (the finish pencil included).</summary>

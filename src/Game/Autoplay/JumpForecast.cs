@@ -18,18 +18,18 @@ public static class JumpForecast
     /// <summary>A fresh somersault takes about this long; a sharpener still turning over does not land.</summary>
     public const float UprightAfter = 0.55f;
 
-    /// <summary>
-    /// A free jump from <paramref name="from"/>, somersault starting with it, against the landing trigger at
-    /// <paramref name="zone"/> with <paramref name="halfExtents"/>, already widened by the sharpener's radius.
-    /// </summary>
-    public static JumpOutcome Forecast(Vector3 from, float up, float forward, float fallMultiplier, Vector3 zone, Vector3 halfExtents) =>
-        Flight(from, up, forward, UprightAfter, fallMultiplier, zone, halfExtents);
+    /// <summary>A free jump from <paramref name="from"/>, somersault starting with it, against <paramref name="target"/>.</summary>
+    public static JumpOutcome Forecast(Vector3 from, float up, float forward, float fallMultiplier, LandingTarget target) =>
+        Flight(from, up, forward, UprightAfter, fallMultiplier, target);
 
     /// <summary>A flight at (<paramref name="vy"/>, <paramref name="vz"/>) that can land only after <paramref name="uprightAfter"/> seconds.</summary>
-    public static JumpOutcome Flight(Vector3 from, float vy, float vz, float uprightAfter, float fallMultiplier, Vector3 zone, Vector3 halfExtents)
+    public static JumpOutcome Flight(Vector3 from, float vy, float vz, float uprightAfter, float fallMultiplier, LandingTarget target)
     {
+        var zone = target.zone;
+        var halfExtents = target.halfExtents;
         float g = -Physics.gravity.Y;
         var p = from;
+        float previousY = from.Y;
         for (float t = 0f; t < LongestFlight; t += Step)
         {
             if (vy < 0f) vy -= g * fallMultiplier * Step;
@@ -39,6 +39,10 @@ public static class JumpForecast
             float dz = p.Z - zone.Z;
             float dy = p.Y - zone.Y;
             if (t >= uprightAfter && MathF.Abs(dz) <= halfExtents.Z && MathF.Abs(dy) <= halfExtents.Y) return JumpOutcome.Lands;
+            // Reaching the solid body before it could land: from above it rests on the top and lands
+            // once upright; from the side it is stopped and slides down to the floor.
+            if (target.AgainstSolid(p)) return previousY >= target.solidTop ? JumpOutcome.Lands : JumpOutcome.Short;
+            previousY = p.Y;
             // Below the zone on the way down: it came down before the pencil, or past it.
             if (vy < 0f && dy < -halfExtents.Y) return dz < 0f ? JumpOutcome.Short : JumpOutcome.Long;
         }

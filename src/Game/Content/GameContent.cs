@@ -17,6 +17,7 @@ public sealed class GameContent
     readonly RunFacts m_facts = new();
     readonly AutoplayPilot m_pilot = new();
     readonly RandomTapper m_tapper = new();
+    readonly LazyPlayer m_lazy = new();
     ContentAssets? m_assets;
 
     public string FirstScene => SceneNames.Boot;
@@ -33,8 +34,13 @@ public sealed class GameContent
     /// <summary>Game time of the longest single attempt at a level, from its start to the finish or a reload.</summary>
     public double MaxAttemptSeconds => m_facts.MaxAttemptSeconds;
     public int MostStartsOfOneLevel => m_facts.MostStartsOfOneLevel;
+    /// <summary>Landings on a pencil's top in the run, and those made by a jump that started on a platform.</summary>
+    public int PencilsLanded => m_facts.PencilsLanded;
+    public int LandingsFromPlatform => m_facts.LandingsFromPlatform;
     /// <summary>Autoplay taps at random (a careless player) instead of playing well.</summary>
     public bool RandomAutoplay { get; set; }
+    /// <summary>Autoplay never taps while eating and jumps on from the floor (a lazy player).</summary>
+    public bool LazyAutoplay { get; set; }
     public float Money => m_assets?.Money.Value ?? 0f;
     /// <summary>The shared values and events, once registered (tests).</summary>
     internal ContentAssets? Assets => m_assets;
@@ -63,7 +69,8 @@ public sealed class GameContent
     /// <summary>Called once per frame, before the frame, when autoplay is on.</summary>
     public void Autoplay(ScriptedInput input)
     {
-        if (RandomAutoplay) m_tapper.Step(input);
+        if (LazyAutoplay) m_lazy.Step(input);
+        else if (RandomAutoplay) m_tapper.Step(input);
         else m_pilot.Step(input);
     }
 

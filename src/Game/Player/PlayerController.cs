@@ -35,6 +35,8 @@ public sealed class PlayerController : SceneComponent
     const float GroundUpright = 0.9f;
     /// <summary>A contact normal at least this upright is ground to stand on, not a wall.</summary>
     const float StandingNormal = 0.6f;
+    /// <summary>How far under the collider the ground may be to count as standing on it.</summary>
+    const float StandingGap = 0.12f;
 
     public Components m_components = new();
     public Modules m_modules = new();
@@ -52,6 +54,13 @@ public sealed class PlayerController : SceneComponent
     // Solid things touched right now (platforms, the finish's ground), and whether the finish has the player.
     int m_touching;
     bool m_finishing;
+    // The tap being handled let go of a pencil (so its jump does not start on the floor below it),
+    // and whether the last jump started on a platform.
+    bool m_tapOffPencil;
+    bool m_jumpFromPlatform;
+    float m_radius = 0.3f;
+    int m_standMask;
+    bool m_standMaskKnown;
 
     public ModelVisual? ModelVisual { get; private set; }
     public LevelGenerator.PostGenerationData LevelData { get; private set; }
@@ -70,6 +79,10 @@ public sealed class PlayerController : SceneComponent
 
     /// <summary>Counts every touch of something solid and every landing on a pencil, so a brief one between two frames is seen too.</summary>
     public int Touches { get; private set; }
+
+    /// <summary>Landings on a pencil's top (leaps included), and those of them made by a jump that started on a platform.</summary>
+    public int PencilsLanded { get; private set; }
+    public int LandingsFromPlatform { get; private set; }
 
     /// <summary>The sharpener's eating speed; writes are clamped to its bounds.</summary>
     public float sharpenSpeed
@@ -94,6 +107,7 @@ public sealed class PlayerController : SceneComponent
             }
             currentSkin.SetActive(true);
         }
+        if (GetComponent<SphereCollider>() is { } sphere) m_radius = sphere.radius * MathF.Abs(transform.lossyScale.Y);
         sceneObject.GetComponents(m_moduleList);
         for (int i = 0; i < m_moduleList.Count; i++) m_moduleList[i].Init(this);
         return this;
@@ -101,11 +115,22 @@ public sealed class PlayerController : SceneComponent
 
     public T? GetModule<T>() where T : class => GetComponent<T>();
 
+    /// <summary>Something solid right under the sharpener: ground or a pencil's top, not a side it brushes.</summary>
+    bool StandsOnSomething()
+    {
+        if (!m_standMaskKnown)
+        {
+            m_standMask = LayerMask.GetMask("World", "Pencil");
+            m_standMaskKnown = true;
+        }
+        return Physics.Raycast(transform.position, -Vector3.UnitY, m_radius + StandingGap, m_standMask, QueryTriggerInteraction.Ignore);
+    }
+
     protected override void OnFrame()
     {
         // Jumps recover only with something under the sharpener: taps in the air use them up until
-        // they no longer lift, so mashing can never keep it flying.
-        if (Supported)
+        // they no longer lift, so mashing can never keep it flying, nor climbing up a pencil's side.
+        if (m_modules.sharpener.Sharpening || m_finishing || m_touching > 0 && StandsOnSomething())
         {
             float dt = Time.deltaTime;
             m_forwardVelocity.Update(dt);
@@ -114,6 +139,7 @@ public sealed class PlayerController : SceneComponent
 
         if (controlsBlocked || !InputState.GetPointerDown(0) || InputState.IsPointerOverUI()) return;
 
+        bool eating = m_modules.sharpener.Sharpening;
         if (m_modules.sharpener.JumpOfThePencil() && m_modules.parabolaMover.MoveToNextPencil())
         {
             EffectsManager.PlayHaptic(HapticStrength.Medium);
@@ -121,7 +147,9 @@ public sealed class PlayerController : SceneComponent
             m_modules.flipper.Flip();
             return;
         }
+        m_tapOffPencil = eating;
         Jump();
+        m_tapOffPencil = false;
     }
 
     protected override void OnPhysicsStep()
@@ -140,8 +168,13 @@ public sealed class PlayerController : SceneComponent
         body.isKinematic = false;
         var forward = transform.forward * m_forwardVelocity.Use();
         float up = m_jumpVelocity.Use();
+        m_jumpFromPlatform = !m_tapOffPencil && PlatformClimb.OnPlatform(transform, m_radius);
+        // From the floor the jump climbs onto the next pencil, so a drop is never a dead end.
+        if (m_jumpFromPlatform && PlatformClimb.NextPencil(transform, LevelData.pencils) is { } next
+            && PlatformClimb.Aim(transform.position, next, m_radius, m_fallMultiplier, out var climb))
+            body.velocity = climb;
         // A spent jump only steers: it neither lifts nor stops a fall.
-        body.velocity = forward + Vector3.UnitY * (up > 0f ? up : MathF.Min(body.velocity.Y, 0f));
+        else body.velocity = forward + Vector3.UnitY * (up > 0f ? up : MathF.Min(body.velocity.Y, 0f));
         m_modules.flipper.Flip();
         m_modules.scaler.ExecuteScaleEffect(m_modules.scaler.m_onJump);
         EffectsManager.PlayFlipSound();
@@ -152,6 +185,12 @@ public sealed class PlayerController : SceneComponent
     {
         if (!m_modules.sharpener.MoveAccrosPencil(pencil)) return;
         Touches++;
+        if (pencil is Pencil)
+        {
+            PencilsLanded++;
+            if (m_jumpFromPlatform) LandingsFromPlatform++;
+        }
+        m_jumpFromPlatform = false;
         m_jumpVelocity.MaxOut();
         m_forwardVelocity.MaxOut();
         m_modules.flipper.CancelFlip();

@@ -43,7 +43,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
         int m_at;
         bool m_looked;
 
-        public static readonly string[] Screens = ["start", "play", "hint-jump", "hint-ring", "hint-brake", "pause", "resumed", "fall", "bonus", "win"];
+        public static readonly string[] Screens = ["start", "play", "hint-jump", "hint-ring", "hint-brake", "pause", "resumed", "fall", "fall-hint", "bonus", "win"];
 
         static Menu MenuNamed(string name) => GameUI.instance!.m_menus.First(m => m.sceneObject.name == name);
 
@@ -76,6 +76,11 @@ public sealed class ScreensInTheWindowTests : IDisposable
                 m_steps.Enqueue(new("pause", () => Pause.Pause(), 30, () => true));
                 m_steps.Enqueue(new("resumed", () => Pause.Resume(), 20, () => true));
                 m_steps.Enqueue(new("fall", () => Fall.Flash(), 6, () => !Fall.Showing));
+                m_steps.Enqueue(new("fall-hint", () => Engine.Scenes.FindFirst<FallHint>(true)!.Show(), 30, () =>
+                {
+                    Engine.Scenes.FindFirst<FallHint>(true)!.Hide();
+                    return true;
+                }));
                 m_steps.Enqueue(new("bonus", () => Bonus.m_bonus.Value = true, 20, () => !Engine.Scenes.FindAll<ScreenFlash>(true).Any(f => f.Showing)));
                 m_steps.Enqueue(new("win", () =>
                 {

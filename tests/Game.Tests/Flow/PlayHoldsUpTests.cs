@@ -60,6 +60,23 @@ public sealed class PlayHoldsUpTests
         Assert.Equal(0, run.Runtime.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(2, 6)]
+    [InlineData(9, 6)]
+    public void A_lazy_player_that_never_taps_while_eating_climbs_back_from_the_floor_and_wins_every_level(int seed, int levels)
+    {
+        using var run = new GameRun(seed);
+        run.Content.LazyAutoplay = true;
+
+        run.Play(levels, maxSeconds: 300.0 * levels);
+
+        Assert.Equal(levels, run.Content.LevelsCompleted);
+        Assert.True(run.Content.LandingsFromPlatform >= levels, $"{run.Content.LandingsFromPlatform} landings from the floor");
+        Assert.InRange(run.Content.LandingsFromPlatform, 0, run.Content.PencilsLanded);
+        Assert.InRange(run.Content.MaxAirborneSeconds, 0.0, 4.0);
+        Assert.Equal(0, run.Runtime.ExceptionCount);
+    }
+
     [Fact]
     public void Scenery_gives_the_sharpener_nothing_to_land_or_rest_on()
     {

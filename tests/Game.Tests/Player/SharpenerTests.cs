@@ -60,6 +60,25 @@ public sealed class SharpenerTests
     }
 
     [Fact]
+    public void A_collected_ring_never_pays_again_when_the_sharpener_lands_on_its_pencil_once_more()
+    {
+        using var w = new PlayerWorld();
+        var ringed = PlayerWorld.SpawnPencil(Vector3.Zero, heightMultiplier: 3f, spot: 0.5f);
+        var player = w.SpawnPlayer(ringed.PerfectSpotPosition);
+        Assert.True(player.Sharpener.MoveAccrosPencil(ringed));
+        Assert.True(player.Sharpener.JumpOfThePencil());
+        float paid = w.Money.Value;
+
+        // Back on the same pencil, at the ring's height again.
+        player.Sharpener.currentPencil = null;
+        player.transform.position = ringed.PerfectSpotPosition;
+        Assert.True(player.Sharpener.MoveAccrosPencil(ringed));
+        Assert.False(player.Sharpener.JumpOfThePencil());
+        Assert.InRange(w.Money.Value - paid, 0f, 99f);
+        Assert.Single(w.Shown, p => p.value == "+100");
+    }
+
+    [Fact]
     public void The_finish_multiplier_counts_the_level_money_that_many_times()
     {
         using var w = new PlayerWorld();

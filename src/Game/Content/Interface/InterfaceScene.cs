@@ -47,6 +47,7 @@ public sealed class InterfaceScene
         public ScreenFlash fallCue = null!, bonusCue = null!;
         public Text bonusLabel = null!;
         public TutorialHints hints = null!;
+        public FallHint fallHint = null!;
         public MoneyBarFeed moneyFeed = null!;
     }
 
@@ -70,6 +71,7 @@ public sealed class InterfaceScene
         BuildStartMenu(p, rt);
         BuildPlayMenu(p, rt);
         BuildTutorialHints(p, rt);
+        BuildFallHint(p, rt);
         BuildWinScreen(p, rt, hud.money);
         BuildPauseMenu(p, root);
         var templates = BuildTemplates(hud.coinIcon);
@@ -179,6 +181,22 @@ public sealed class InterfaceScene
         hints.m_brake = t.holdToBrake;
         // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
         hints.m_brakePlace = new UIPlacement { anchor = Top, position = new Vector2(0, -480) };
+    }
+
+    /// <summary>What would have crossed a place fallen at three times in a row: a pill above the tutorial's hint line.</summary>
+    void BuildFallHint(Parts p, Transform rt)
+    {
+        // The hint's keeper stays active to count falls while the pill is hidden.
+        var keeper = Stretched("fall_hint", rt);
+        var pill = Panel(keeper.transform, "pill", Bottom, new Vector2(0, 520), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
+        // On its side the middle of the screen is the course: under it, near the bottom edge.
+        OnItsSide(pill, Bottom, new Vector2(0, 110));
+        var group = pill.sceneObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var text = Label(pill.transform, "text", m_texts.fallHint, InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
+        text.maxLines = 2;
+        var hint = p.fallHint = keeper.AddComponent<FallHint>();
+        hint.m_group = group;
     }
 
     /// <summary>The win screen: the level's final money and multiplier.</summary>

@@ -33,6 +33,9 @@ public static class MenuTexts
         public readonly LocalizedText bonusLevel = Text("bonus_level", "BONUS LEVEL", "NIVEAU BONUS", "BONUSSTUFE", "NIVEL EXTRA");
         public readonly LocalizedText levelComplete = Text("level_complete", "LEVEL COMPLETE", "NIVEAU TERMINÉ", "STUFE GESCHAFFT", "¡NIVEL SUPERADO!");
         public readonly LocalizedText oops = Text("oops", "OOPS!", "OUPS !", "HOPPLA!", "¡UY!");
+        /// <summary>Shown after three falls in a row at one place.</summary>
+        public readonly LocalizedText fallHint = Text("fall_hint", "ONE TAP HIGH ON THE PENCIL JUMPS THE GAP", "UNE TOUCHE EN HAUT DU CRAYON FRANCHIT LE VIDE",
+            "EIN TIPPEN OBEN AM STIFT SPRINGT ÜBER DIE LÜCKE", "UN TOQUE ARRIBA EN EL LÁPIZ SALTA EL HUECO");
         /// <summary>{0}: levels played, {1}: best multiplier, {2}: pencils eaten.</summary>
         public readonly LocalizedText record = Text("record", "LEVELS {0}   BEST x{1}   PENCILS {2}", "NIVEAUX {0}   RECORD x{1}   CRAYONS {2}",
             "STUFEN {0}   BESTWERT x{1}   STIFTE {2}", "NIVELES {0}   MEJOR x{1}   LÁPICES {2}");
@@ -49,7 +52,7 @@ public static class MenuTexts
         public IReadOnlyList<LocalizedText> All =>
         [
             title, tapToPlay, paused, resume, restart, quit, sound, music, vibration, language, tapToJump, tapAtTheRingToLeap, holdToBrake,
-            tutorial, levelNumber, bonusLevel, levelComplete, oops, record, .. praise,
+            tutorial, levelNumber, bonusLevel, levelComplete, oops, fallHint, record, .. praise,
         ];
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scripts.Content.Chunks;
 using Game.Scripts.Content.Player;
 using Game.Scripts.Player;
 using Orbisk.GameData.DataObjects;
@@ -22,6 +23,10 @@ public static class PencilTemplates
     /// <summary>Extra reach of the landing trigger around the pencil, in world units.</summary>
     const float TriggerMargin = 0.35f;
     const float TriggerHeight = 1.1f;
+    /// <summary>The solid body's half-width as a share of the hexagon's corner radius: between its flats and its corners.</summary>
+    const float SolidRadius = 0.93f;
+    /// <summary>Room left between an eating sharpener's collider and the solid body under the tip.</summary>
+    const float SolidClearance = 0.05f;
 
     // Every pencil has the same part sizes, tuning values and pulse, so all templates share one record
     // of each: a copy of a chunk then makes one of each for its pencils instead of one per pencil.
@@ -78,13 +83,24 @@ public static class PencilTemplates
         // The trigger sits on the tip and follows it down, so an eating sharpener stays inside.
         var trigger = new SceneObject("top_collider", sharp.transform);
         trigger.layer = ContentLayers.Pencil;
-        var box = trigger.AddComponent<BoxCollider>();
-        box.isTrigger = true;
+        var landing = trigger.AddComponent<BoxCollider>();
+        landing.isTrigger = true;
         float reach = (2f * PencilLook.BodyRadius * d + 2f * TriggerMargin) / d;
-        box.size = new Vector3(reach, TriggerHeight / d, reach);
-        box.center = new Vector3(0f, 0.25f / d, 0f);
+        landing.size = new Vector3(reach, TriggerHeight / d, reach);
+        landing.center = new Vector3(0f, 0.25f / d, 0f);
         trigger.AddComponent<Hitbox>().owner = pencil;
-        c.topCollider = box;
+        c.topCollider = landing;
+
+        // Solid from every side: a box as wide as the hexagon, hanging under the tip from its top
+        // down past the foot, so it follows the tip down as the pencil is eaten and sinks into the platform.
+        var solid = new SceneObject("body_collider", sharp.transform);
+        solid.layer = ContentLayers.Pencil;
+        float fullHeight = pencil.m_heightMultiplier * PencilLook.BodyHeight + PencilLook.SharpTopHeight * d;
+        float width = 2f * PencilLook.BodyRadius * SolidRadius;
+        var box = ContentPhysics.AddBox(solid, new Vector3(width, fullHeight / d, width), Vector3.Zero, trigger: false);
+        solid.AddComponent<Hitbox>().owner = pencil;
+        c.bodyCollider = box;
+        pencil.m_solidBelowTip = PlayerTuning.ColliderRadius + SolidClearance;
 
         // The flat cap until the first bite: paint (tinted with the body) with the wood and graphite showing in its middle.
         var cap = Part("blunt_top", root.transform, PencilMeshes.Cap(d), PencilLook.Paint, PencilLook.Wood, PencilLook.Graphite);

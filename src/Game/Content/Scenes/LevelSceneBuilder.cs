@@ -131,6 +131,9 @@ public sealed class LevelSceneBuilder
         var clock = controllerObject.AddComponent<PlayTimeRecorder>();
         clock.player = player;
         clock.facts = m_facts;
+        var landings = controllerObject.AddComponent<LandingRecorder>();
+        landings.player = player;
+        landings.facts = m_facts;
         Listen(controllerObject, m_assets.GameEnded, record.OnLevelEnded);
         Listen(controllerObject, m_assets.GameEnded, flow.OnGameEnded);
         Listen(controllerObject, m_assets.ReloadLevel, flow.OnReload);

@@ -13,6 +13,9 @@ public sealed class RunFacts
     public int BonusLevelsStarted;
     public double MaxAirborneSeconds;
     public double MaxAttemptSeconds;
+    /// <summary>Landings on a pencil's top, and those of them made by a jump that started on a platform.</summary>
+    public int PencilsLanded;
+    public int LandingsFromPlatform;
     /// <summary>Starts (reloads included) of each level id, and the most of any one.</summary>
     public readonly Dictionary<int, int> StartsOfLevel = new();
     public int MostStartsOfOneLevel;

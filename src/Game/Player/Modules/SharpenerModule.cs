@@ -172,6 +172,9 @@ public sealed class SharpenerModule : PlayerModule
             float dt = Time.fixedDeltaTime;
             if (currentPencil == null || currentPencil.Length <= 0f)
             {
+                // Eaten through: it drops from the foot, not on with the flight it landed with (the
+                // moves while eating hand that velocity back), which carried it off the floor into gaps.
+                if (currentPencil != null && m_owner != null) m_owner.Rigidbody.velocity = Vector3.Zero;
                 JumpOfThePencil();
                 yield break;
             }

@@ -18,6 +18,8 @@ public sealed class Pencil : SceneComponent, IPencil
         public Transform sharpTop = null!;
         public Transform bluntTop = null!;
         public BoxCollider? topCollider;
+        /// <summary>The solid body under the tip: what a sharpener bumps into from the side or rests on from above.</summary>
+        public BoxCollider? bodyCollider;
         public Transform? perfectSpot;
         public ParticleEmitter? pickupParticles;
         public List<PropertyBlockSetter> colorSetters = new();
@@ -57,6 +59,12 @@ public sealed class Pencil : SceneComponent, IPencil
         set => Runtime.Current.Local<LastColor>().value = value;
     }
 
+    /// <summary>
+    /// How far below the sharpened tip the solid body ends: the sharpener eats with its centre on the
+    /// tip, so its collider must find nothing there; unsharpened, the body is solid up to its end cap.
+    /// </summary>
+    public float m_solidBelowTip = 0.35f;
+
     public Components m_components = new();
     public MeshSizes m_meshSizes = new();
     public Dependencies m_dependencies = new();
@@ -81,6 +89,11 @@ public sealed class Pencil : SceneComponent, IPencil
     public Vector3 Top => m_components.sharpTop != null ? m_components.sharpTop.position : transform.position;
 
     public bool HasPerfectSpot => m_hasPerfectSpot;
+
+    /// <summary>World height of the top of the solid body: where a sharpener that has not landed comes to rest on the pencil.</summary>
+    public float SolidTop => m_components.bodyCollider is { } solid
+        ? solid.transform.TransformPoint(new Vector3(0f, solid.size.Y / 2f, 0f)).Y
+        : Top.Y;
 
     /// <summary>World position of the perfect spot, for bots and the camera; meaningful only while it is shown.</summary>
     public bool PerfectSpotActive => m_hasPerfectSpot && m_components.perfectSpot is { } spot && spot.sceneObject.activeSelf;
@@ -142,6 +155,7 @@ public sealed class Pencil : SceneComponent, IPencil
         s.Y = m_length * m_heightMultiplier + m_meshSizes.sharpTopHeight * m_diameter;
         c.body.localScale = s;
         if (c.topCollider != null) c.topCollider.transform.localPosition = new Vector3(0f, c.topCollider.size.Y, 0f);
+        PlaceSolid(m_meshSizes.sharpTopHeight * m_diameter);
     }
 
     /// <summary>Sharpened look: the collider drops to the tip and the end cap goes.</summary>
@@ -150,6 +164,19 @@ public sealed class Pencil : SceneComponent, IPencil
         var c = m_components;
         if (c.topCollider != null) c.topCollider.transform.localPosition = Vector3.Zero;
         c.bluntTop.sceneObject.SetActive(false);
+        PlaceSolid(-m_solidBelowTip);
+    }
+
+    /// <summary>The solid body hangs under the tip (and moves down with it), its top this far above the tip in world units.</summary>
+    void PlaceSolid(float topAboveTip)
+    {
+        if (m_components.bodyCollider is not { } solid) return;
+        // The collider's object sits in the tip's frame, which is scaled by the thickness.
+        var t = solid.transform;
+        float scale = MathF.Max(t.parent?.lossyScale.Y ?? 1f, 1e-4f);
+        float y = topAboveTip / scale - solid.size.Y / 2f;
+        var p = t.localPosition;
+        if (p.Y != y) t.localPosition = new Vector3(p.X, y, p.Z);
     }
 
     public Vector3 Sharpen(float amount)
@@ -169,7 +196,8 @@ public sealed class Pencil : SceneComponent, IPencil
 
     public bool TryToPickupRing(Transform other)
     {
-        if (!m_hasPerfectSpot || m_components.perfectSpot is not { } spot) return false;
+        // One ring per pencil: a sharpener back on it later finds the spot's height but no ring.
+        if (!m_hasPerfectSpot || RingCollected || m_components.perfectSpot is not { } spot) return false;
         float y = other.position.Y;
         float s = spot.position.Y;
         float tol = m_dependencies.perfectSpotTolorence.Value;
