@@ -67,6 +67,7 @@ public sealed class InterfaceScene
         var hud = BuildHud(p, rt);
         BuildStartMenu(p, rt);
         BuildPlayMenu(p, rt);
+        BuildLevelEarnings(p);
         BuildTutorialHints(p, rt);
         BuildWinScreen(p, rt, hud.money);
         BuildPauseMenu(p, root);
@@ -75,6 +76,7 @@ public sealed class InterfaceScene
         AddResponses(p, root, hud.root);
         AddKeys(p, root);
         var cueRoot = BuildFallCue(p);
+        root.GetComponent<LevelScreens>()!.m_waitFor = [p.fallCue];
         BuildBonusCue(p, cueRoot);
         Engine.Scenes.KeepAcrossLoads(cueRoot);
 
@@ -154,6 +156,17 @@ public sealed class InterfaceScene
         var pauseFace = Panel(play.transform, "pause_button", TopRight, new Vector2(-36, -40), new Vector2(112, 112), InterfaceLook.BarBack, ImageShape.Circle, 0f, takesPointer: true);
         Label(pauseFace.transform, "icon", "II", InterfaceLook.HudSize, Center, Vector2.Zero, new Vector2(90, 90));
         p.pauseButton = pauseFace.sceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>Under the money bar while playing: what the level has earned so far, which the finish multiplies.</summary>
+    void BuildLevelEarnings(Parts p)
+    {
+        var earned = Label(p.play.transform, "level_earnings", "", InterfaceLook.LabelSize * 0.8f, TopLeft, new Vector2(52, -190), new Vector2(300, 70), InterfaceLook.Gold);
+        earned.rectTransform.pivot = new Vector2(0f, 0.5f);
+        earned.alignment = TextAnchor.MiddleLeft;
+        var label = earned.sceneObject.AddComponent<LevelEarnings>();
+        label.m_text = earned;
+        label.m_earned = new SourceVariant<float>(m_assets.GatheredMoney);
     }
 
     /// <summary>The tutorial's hints over the play screen.</summary>
