@@ -188,6 +188,10 @@ public sealed class InterfaceScene
         hints.m_brake = t.holdToBrake;
         // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
         hints.m_brakePlace = new UIPlacement { anchor = Top, position = new Vector2(0, -480) };
+        // And the tutorial waits for the player at the ring and the first brake.
+        var pacer = hintPill.sceneObject.AddComponent<TutorialPacer>();
+        pacer.m_menu = tutor;
+        pacer.m_levelEnded = new EventReference(m_assets.GameEnded);
     }
 
     /// <summary>The win screen: the level's final money and multiplier.</summary>
