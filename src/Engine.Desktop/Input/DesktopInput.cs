@@ -15,6 +15,7 @@ public sealed class DesktopInput : IInputSource
     readonly int[] m_prevIds = new int[10];
     int m_prevCount;
     bool m_spaceHeld;
+    readonly bool[] m_wasHeld = new bool[3];
     readonly IScreen m_screen;
     readonly GamepadInput m_gamepad = new();
 
@@ -35,12 +36,12 @@ public sealed class DesktopInput : IInputSource
         bool spaceDown = Raylib.IsKeyPressed(KeyboardKey.Space);
         bool spaceUp = Raylib.IsKeyReleased(KeyboardKey.Space);
         m_spaceHeld = space;
-        frame.SetPointer(0,
+        SetPointer(frame, 0,
             Raylib.IsMouseButtonDown(MouseButton.Left) || m_spaceHeld,
             Raylib.IsMouseButtonPressed(MouseButton.Left) || spaceDown,
             Raylib.IsMouseButtonReleased(MouseButton.Left) || spaceUp);
-        frame.SetPointer(1, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonPressed(MouseButton.Right), Raylib.IsMouseButtonReleased(MouseButton.Right));
-        frame.SetPointer(2, Raylib.IsMouseButtonDown(MouseButton.Middle), Raylib.IsMouseButtonPressed(MouseButton.Middle), Raylib.IsMouseButtonReleased(MouseButton.Middle));
+        SetPointer(frame, 1, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonPressed(MouseButton.Right), Raylib.IsMouseButtonReleased(MouseButton.Right));
+        SetPointer(frame, 2, Raylib.IsMouseButtonDown(MouseButton.Middle), Raylib.IsMouseButtonPressed(MouseButton.Middle), Raylib.IsMouseButtonReleased(MouseButton.Middle));
 
         int n = Math.Min(Raylib.GetTouchPointCount(), m_touches.Length);
         for (int i = 0; i < n; i++)
@@ -58,6 +59,14 @@ public sealed class DesktopInput : IInputSource
         foreach (var (key, rl) in s_keys)
             frame.SetKey(key, Raylib.IsKeyDown(rl), Raylib.IsKeyPressed(rl), Raylib.IsKeyReleased(rl));
         m_gamepad.Poll(frame);
+    }
+
+    /// <summary>The window reports one state change per poll; quick clicks make two (see <see cref="PointerEdges"/>).</summary>
+    void SetPointer(InputFrame frame, int button, bool held, bool down, bool up)
+    {
+        PointerEdges.Complete(m_wasHeld[button], held, ref down, ref up);
+        m_wasHeld[button] = held;
+        frame.SetPointer(button, held, down, up);
     }
 
     static (Key, KeyboardKey)[] BuildKeys()

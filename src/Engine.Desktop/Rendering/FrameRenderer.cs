@@ -101,7 +101,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         else Raylib.BeginTextureMode(m_target);
         m_fxaa.Draw(m_sceneTarget.Texture, new Rectangle(0, 0, width, height));
         m_phases.End(FramePhases.Phase.PostProcess);
-        m_scene.DrawLabels(height);
+        m_scene.DrawLabels(height, m_ui.Prepare());
         m_ui.Draw(width, height);
         if (!direct) Raylib.EndTextureMode();
         m_phases.End(FramePhases.Phase.UI);

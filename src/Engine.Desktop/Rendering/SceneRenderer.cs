@@ -510,7 +510,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>World-space labels, drawn with the UI so they stay crisp.</summary>
-    public void DrawLabels(int height)
+    /// <summary>The world labels, except those the interface (<paramref name="interfaceItems"/>, drawn next) keeps under itself.</summary>
+    public void DrawLabels(int height, List<UIDrawItem> interfaceItems)
     {
         var cam = Engine.Camera.main;
         if (cam == null) return;
@@ -525,6 +526,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (s.Z <= cam.nearClipPlane) continue;
             float px = l.size * height / (2f * s.Z * t);
             if (px < 2f) continue;
+            var rect = WorldLabelCover.ScreenRect(l.text, new Vector2(s.X, s.Y), px, m_fonts.Metrics.LineWidth(l.text, px));
+            if (WorldLabelCover.Covered(rect, interfaceItems)) continue;
             var pos = new Vector2(s.X, height - s.Y);
             m_fonts.DrawText(l.text, pos, px, TextAnchor.MiddleCenter, new Vector2(0, 0), l.color, l.outlineColor, false, 0);
         }

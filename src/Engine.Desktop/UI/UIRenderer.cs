@@ -12,9 +12,15 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     public UIRenderer(FontLibrary fonts) => m_fonts = fonts;
 
-    public void Draw(int width, int height)
+    /// <summary>Lists this frame's graphics; <see cref="Draw"/> draws that list.</summary>
+    public List<UIDrawItem> Prepare()
     {
         UISystem.Current.BuildDrawList(m_items);
+        return m_items;
+    }
+
+    public void Draw(int width, int height)
+    {
         for (int i = 0; i < m_items.Count; i++)
         {
             var it = m_items[i];

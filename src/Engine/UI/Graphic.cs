@@ -6,6 +6,8 @@ public abstract class Graphic : SceneComponent
     public Color color = Color.White;
     /// <summary>Takes the pointer (and hides what is under it from the game).</summary>
     public bool raycastTarget = true;
+    /// <summary>World labels (<see cref="TextLabel"/>) behind it are not drawn: a translucent HUD panel keeps them under it as an opaque one would.</summary>
+    public bool hidesWorldLabels;
 
     RectTransform? m_rect;
 

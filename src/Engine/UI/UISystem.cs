@@ -176,44 +176,52 @@ public sealed class UISystem
         e.position = pos;
         e.button = 0;
 
-        if (down)
+        // Released and pressed again between two frames (the pointer ends held): the release
+        // belongs to the press before, and is delivered first, where that press was.
+        if (down && up && held)
         {
-            var hit = HitTest(pos);
-            e.hit = hit;
-            e.pressPosition = pos;
-            m_pressObject = m_clickObject = m_dragObject = null;
-            if (hit != null)
-            {
-                var downObj = Find<IPointerDownHandler>(hit.sceneObject);
-                m_clickObject = Find<IPointerClickHandler>(hit.sceneObject);
-                m_dragObject = Find<IDragHandler>(hit.sceneObject);
-                m_pressObject = downObj ?? m_clickObject;
-                e.pointerPress = m_pressObject;
-                if (downObj != null) Send<IPointerDownHandler>(downObj, e);
-            }
+            Release(e.pressPosition);
+            Press(pos);
+            return;
         }
-        else if (held && m_dragObject != null)
-        {
-            Send<IDragHandler>(m_dragObject, e);
-        }
+        if (down) Press(pos);
+        else if (held && m_dragObject != null) Send<IDragHandler>(m_dragObject, e);
+        if (up) Release(pos);
+    }
 
-        if (up)
+    void Press(Vector2 pos)
+    {
+        var e = m_event;
+        e.position = pos;
+        var hit = HitTest(pos);
+        e.hit = hit;
+        e.pressPosition = pos;
+        m_pressObject = m_clickObject = m_dragObject = null;
+        if (hit == null) return;
+        var downObj = Find<IPointerDownHandler>(hit.sceneObject);
+        m_clickObject = Find<IPointerClickHandler>(hit.sceneObject);
+        m_dragObject = Find<IDragHandler>(hit.sceneObject);
+        m_pressObject = downObj ?? m_clickObject;
+        e.pointerPress = m_pressObject;
+        if (downObj != null) Send<IPointerDownHandler>(downObj, e);
+    }
+
+    void Release(Vector2 pos)
+    {
+        var e = m_event;
+        e.position = pos;
+        var press = m_pressObject;
+        var click = m_clickObject;
+        m_pressObject = m_clickObject = m_dragObject = null;
+        if (press != null)
         {
-            var press = m_pressObject;
-            var click = m_clickObject;
-            m_pressObject = m_clickObject = m_dragObject = null;
-            if (press != null)
-            {
-                e.pointerPress = press;
-                Send<IPointerUpHandler>(press, e);
-            }
-            if (click != null)
-            {
-                var hit = HitTest(pos);
-                e.hit = hit;
-                if (hit != null && hit.transform.IsChildOfOrSelf(click.transform)) Send<IPointerClickHandler>(click, e);
-            }
+            e.pointerPress = press;
+            Send<IPointerUpHandler>(press, e);
         }
+        if (click == null) return;
+        var hit = HitTest(pos);
+        e.hit = hit;
+        if (hit != null && hit.transform.IsChildOfOrSelf(click.transform)) Send<IPointerClickHandler>(click, e);
     }
 
     static SceneObject? Find<T>(SceneObject from) where T : class

@@ -1,4 +1,5 @@
 using Engine;
+using Pacer = Game.Scripts.Interface.TutorialPacer;
 using Game.Scripts.Autoplay;
 using Game.Scripts.Content.Chunks;
 using Game.Scripts.Content.Environment;
@@ -69,6 +70,17 @@ public sealed class GameContent
     /// <summary>Called once per frame, before the frame, when autoplay is on.</summary>
     public void Autoplay(ScriptedInput input)
     {
+        // The tutorial stands still until the player does what it asks: so does every built-in player.
+        switch (Pacer.WaitingNow)
+        {
+            case Pacer.Wait.Tap when Time.timeScale <= 0f:
+                if (input.IsHeld) input.Release();
+                input.Tap();
+                return;
+            case Pacer.Wait.Hold when Time.timeScale <= 0f:
+                input.Press();
+                return;
+        }
         if (LazyAutoplay) m_lazy.Step(input);
         else if (RandomAutoplay) m_tapper.Step(input);
         else m_pilot.Step(input);

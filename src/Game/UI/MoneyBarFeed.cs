@@ -5,9 +5,9 @@ using Orbisk.UI;
 namespace Game.Scripts.Interface;
 
 /// <summary>
-/// The balance the money bar shows. It follows the money, except that the finish's multiplied
-/// winnings are held back until the win screen's coins land in the bar: the bar only rises, from
-/// what it showed when the level ended to the new balance, as the coins arrive.
+/// The balance the money bar shows: the money banked before the level. What the level earns shows
+/// beside it (it is counted again by the finish's multiplier); the win screen's coins then carry the
+/// level's multiplied money into the bar, which rises by exactly the win screen's number as they land.
 /// </summary>
 public sealed class MoneyBarFeed : SceneComponent
 {
@@ -17,37 +17,51 @@ public sealed class MoneyBarFeed : SceneComponent
     public NumberObject m_shown = null!;
 
     bool m_holding;
+    // Won and paid in: the level's money is in the balance, until the next level starts it again from 0.
+    bool m_paidIn;
     float m_held;
-    Action<float>? m_onMoney;
+    Action<float>? m_onMoney, m_onLevelMoney;
 
     public bool Holding => m_holding;
 
     protected override void OnEnable()
     {
         if (!m_money.CurrentSourcePresented) return;
-        m_money.BindEvent(m_onMoney ??= OnMoney);
-        m_shown.Value = m_money.Value;
+        m_money.BindEvent(m_onMoney ??= _ => Refresh());
+        if (m_levelMoney.CurrentSourcePresented) m_levelMoney.BindEvent(m_onLevelMoney ??= OnLevelMoney);
+        Refresh();
     }
 
     protected override void OnDisable()
     {
         if (m_onMoney != null && m_money.CurrentSourcePresented) m_money.UnbindEvent(m_onMoney);
+        if (m_onLevelMoney != null && m_levelMoney.CurrentSourcePresented) m_levelMoney.UnbindEvent(m_onLevelMoney);
     }
 
-    void OnMoney(float value)
+    void OnLevelMoney(float value)
     {
-        if (!m_holding) m_shown.Value = value;
+        if (value <= 0f) m_paidIn = false;
+        Refresh();
+    }
+
+    float Banked => m_paidIn || !m_levelMoney.CurrentSourcePresented ? m_money.Value : m_money.Value - m_levelMoney.Value;
+
+    void Refresh()
+    {
+        if (m_holding) return;
+        float banked = Banked;
+        if (m_shown.Value != banked) m_shown.Value = banked;
     }
 
     /// <summary>
-    /// The level is won and its multiplied money is already in the balance: show the balance as it
-    /// was before the multiplier (the level's money counted once, as the bar showed it) until the coins land.
+    /// The level is won and its multiplied money is already in the balance: the bar keeps the balance
+    /// from before the level until the coins land.
     /// </summary>
     public void HoldWinnings()
     {
         m_holding = true;
         float level = m_levelMoney.Value;
-        m_held = MathF.Min(m_money.Value, m_money.Value - level * m_multiplier.Value + level);
+        m_held = MathF.Min(m_money.Value, m_money.Value - level * m_multiplier.Value);
         m_shown.Value = m_held;
     }
 
@@ -61,7 +75,8 @@ public sealed class MoneyBarFeed : SceneComponent
 
     public void Release()
     {
+        if (m_holding) m_paidIn = true;
         m_holding = false;
-        if (m_money.Value != m_shown.Value) m_shown.Value = m_money.Value;
+        Refresh();
     }
 }

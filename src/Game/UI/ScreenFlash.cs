@@ -11,6 +11,7 @@ public sealed class ScreenFlash : SceneComponent
 
     TweenHandle m_tween;
     Action? m_hide;
+    double m_endsAt;
 
     protected override void OnCreate()
     {
@@ -23,10 +24,14 @@ public sealed class ScreenFlash : SceneComponent
         m_tween.Kill();
         m_group.sceneObject.SetActive(true);
         m_group.alpha = 1f;
+        m_endsAt = Time.unscaledTime + m_hold + m_fade;
         m_tween = Tweens.Fade(m_group, 0f, m_fade).SetDelay(m_hold).SetEase(Ease.InQuad).SetUnscaled().OnComplete(m_hide ??= Hide);
     }
 
     public bool Showing => m_group.sceneObject.activeSelf;
+
+    /// <summary>Seconds of unscaled time until it has gone; 0 when it is not showing.</summary>
+    public float SecondsLeft => Showing ? (float)Math.Max(0.0, m_endsAt - Time.unscaledTime) : 0f;
 
     void Hide() => m_group.sceneObject.SetActive(false);
 }

@@ -5,9 +5,10 @@ using Orbisk.Localization;
 namespace Game.Scripts.Interface;
 
 /// <summary>
-/// The tutorial's hint line: "tap to jump" while moving from pencil to pencil, "tap at the ring" while
-/// the pencil being eaten carries a ring, "hold to brake" on the finish pencil, and none once the
-/// sharpener has stopped there (the level is over). Each change fades in.
+/// The tutorial's hint line, each shown once its action can be taken: "tap to jump" with something
+/// under the sharpener (not while it first drops), "tap at the ring" while the pencil being eaten
+/// carries a ring, "hold to brake" while it eats the finish pencil, and none once it has stopped
+/// there (the level is over). Each change fades in.
 /// </summary>
 public sealed class TutorialHints : SceneComponent
 {
@@ -26,6 +27,7 @@ public sealed class TutorialHints : SceneComponent
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    bool m_landed;
     RectTransform? m_pill;
     UIPlacement? m_authoredPlace;
     EventHandler<LocaleChangedEventArgs>? m_onLanguage;
@@ -84,13 +86,18 @@ public sealed class TutorialHints : SceneComponent
 
     Hint Choose()
     {
-        if (!m_tracked.TryGet(out var player, out _)) return Hint.None;
+        if (!m_tracked.TryGet(out var player, out bool isNew)) return Hint.None;
+        if (isNew) m_landed = false;
         var finish = player.LevelData.finish;
-        if (finish != null && (finish.FinishStarted || ReferenceEquals(finish.Player, player))) return Hint.Brake;
-        // The finish has let the player go: it stopped, and the win screen is on its way.
-        if (player.Finishing) return Hint.None;
+        // Braking can be done once the sharpener eats the finish pencil, not on its way up there.
+        if (finish != null && finish.FinishStarted) return Hint.Brake;
+        // The finish has the player, or has let it go: it stopped, and the win screen is on its way.
+        if (player.Finishing || finish != null && ReferenceEquals(finish.Player, player)) return Hint.None;
         var sharpener = player.Sharpener;
         if (sharpener.Sharpening && sharpener.currentPencil is Pencil pencil && pencil.PerfectSpotActive) return Hint.Ring;
-        return Hint.Jump;
+        // A jump needs something under the sharpener; in the air the line stays as it was.
+        if (player.Supported) m_landed = true;
+        if (!m_landed) return Hint.None;
+        return player.Supported ? Hint.Jump : m_shown;
     }
 }

@@ -121,4 +121,25 @@ public class ProgressBarTests
         Assert.Equal(17.5f, bar.slider!.value, 4);
         Assert.Equal(0.75f, bar.slider.targetGraphic!.color.g, 4);
     }
+
+    /// <summary>A bar on a closed panel hears nothing: opened again it shows the source as it is now (a new level's 0, not the last one's 1).</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_bar_shown_again_starts_from_its_sources_value_as_it_is_now(float interpolation)
+    {
+        using var w = new UIWorld();
+        var source = new NumberObject(0f, NumberType.Float, 0f, 1f);
+        var bar = FillBar(w, new Fills(), interpolation, source, raw: true);
+        source.Value = 1f;
+        w.Frames(90);
+        Assert.Equal(1f, bar.progress, 3);
+
+        bar.sceneObject.SetActive(false);
+        source.Value = 0f;
+        bar.sceneObject.SetActive(true);
+
+        Assert.Equal(0f, bar.progress);
+        Assert.Equal(0f, bar.m_graphic!.fillAmount);
+    }
 }

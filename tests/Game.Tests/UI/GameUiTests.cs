@@ -243,11 +243,12 @@ public sealed class GameUiTests
         var ui = world.Ui;
         WinLevel(world);
         world.Seconds(ui.m_coinsDelay + ui.m_coinsSpreadDur * 2f);
-        Assert.Equal("120", world.Parts.moneyText.text);
+        // The balance from before the level: the win screen's +60 is what the coins bring in.
+        Assert.Equal("100", world.Parts.moneyText.text);
 
         world.Seconds(ui.m_coinsTweenDur * 0.75f);
         float midway = world.Parts.moneyText.GetComponent<NumberLabel>()!.shownValue;
-        Assert.InRange(midway, 121f, 159f);
+        Assert.InRange(midway, 101f, 159f);
 
         world.Seconds(ui.m_coinsTweenDur);
         Assert.Equal("160", world.Parts.moneyText.text);

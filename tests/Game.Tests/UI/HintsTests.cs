@@ -56,6 +56,7 @@ public sealed class HintsTests
         var hints = game.Find<TutorialHints>("hint");
         var finish = Engine.Scenes.FindFirst<Game.Scripts.Finish>(false)!;
         game.Until(() => finish.FinishStarted, 120, "the finish");
+        game.Frame();
         Assert.Equal(TutorialHints.Hint.Brake, hints.Shown);
         game.Until(() => !finish.FinishStarted, 30, "the stop");
         // Until the win screen opens over the stop.

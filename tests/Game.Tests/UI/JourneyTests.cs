@@ -39,7 +39,7 @@ public sealed class JourneyTests : IDisposable
 
             // The tutorial, then its win screen, then level 1 behind its start menu.
             game.Until(() => SceneManager.tutorialCompleted, 600, "the tutorial to be completed");
-            game.Until(() => SceneManager.currentLevelId == 0 && game.MenuNamed("start_menu").m_opened, 30, "level 1");
+            game.Until(() => SceneManager.currentLevelId == 0 && Game.Scripts.Interface.LevelScreens.WaitingForTap, 30, "level 1");
             Assert.Equal("LEVEL 1", game.Ui.m_levelText!.text);
 
             var win = game.MenuNamed("win_screen");

@@ -22,6 +22,7 @@ public class Menu : SceneComponent
     CanvasGroup? m_group;
     TweenHandle m_fade;
     bool m_closing;
+    float m_openDelay;
     Action? m_finishClose;
 
     public bool m_opened => sceneObject.activeInHierarchy && !m_closing;
@@ -30,6 +31,8 @@ public class Menu : SceneComponent
 
     public virtual void Open()
     {
+        float delay = m_openDelay;
+        m_openDelay = 0f;
         if (m_opened) return;
         bool resuming = m_closing;
         m_fade.Kill();
@@ -43,12 +46,25 @@ public class Menu : SceneComponent
             {
                 // Reopened while fading out: fade back in from where it is.
                 if (!resuming) group.alpha = 0f;
-                m_fade = Tweens.Fade(group, 1f, m_fadeDuration).SetUnscaled();
+                m_fade = Tweens.Fade(group, 1f, m_fadeDuration).SetDelay(delay).SetUnscaled();
             }
             else group.alpha = 1f;
         }
         m_onOpen.Invoke();
     }
+
+    /// <summary>
+    /// Opens now (its responses run and it takes presses) but stays unseen for <paramref name="delay"/>
+    /// seconds of unscaled time before it fades in, so a screen on its way out is gone first.
+    /// </summary>
+    public void OpenAfter(float delay)
+    {
+        m_openDelay = Math.Max(0f, delay);
+        Open();
+    }
+
+    /// <summary>Seconds until this menu has faded out; 0 when it is not on its way out.</summary>
+    public float ClosingSecondsLeft => m_closing && m_fade.IsActive ? m_fadeDuration * (Group?.alpha ?? 0f) : 0f;
 
     public virtual void Close()
     {

@@ -45,7 +45,10 @@ public sealed class ProgressBar : SceneComponent
 
     protected override void OnEnable()
     {
-        if (m_source != null) m_source.onValueChanged.Add(m_onSourceChanged ??= UpdateValueFromSource);
+        if (m_source == null) return;
+        m_source.onValueChanged.Add(m_onSourceChanged ??= UpdateValueFromSource);
+        // Changes made while hidden were not heard: a bar shown again starts from the value as it is, not as it was.
+        UpdateValueNonInterpolate(SourceFraction());
     }
 
     protected override void OnDisable()
@@ -57,8 +60,10 @@ public sealed class ProgressBar : SceneComponent
     public void UpdateValueFromSource(float _)
     {
         if (m_source == null) return;
-        UpdateValue(m_useSourceRawValue ? m_source.Value : m_source.StoredValue.To01Ratio(m_source.minValue, m_source.maxValue));
+        UpdateValue(SourceFraction());
     }
+
+    float SourceFraction() => m_useSourceRawValue ? m_source!.Value : m_source!.StoredValue.To01Ratio(m_source.minValue, m_source.maxValue);
 
     /// <summary>Glides to <paramref name="normalizedValue"/>, or shows it at once without a glide time.</summary>
     public void UpdateValue(float normalizedValue)

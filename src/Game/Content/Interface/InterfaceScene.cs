@@ -70,6 +70,7 @@ public sealed class InterfaceScene
         var hud = BuildHud(p, rt);
         BuildStartMenu(p, rt);
         BuildPlayMenu(p, rt);
+        BuildLevelEarnings(p);
         BuildTutorialHints(p, rt);
         BuildFallHint(p, rt);
         BuildWinScreen(p, rt, hud.money);
@@ -79,6 +80,7 @@ public sealed class InterfaceScene
         AddResponses(p, root, hud.root);
         AddKeys(p, root);
         var cueRoot = BuildFallCue(p);
+        root.GetComponent<LevelScreens>()!.m_waitFor = [p.fallCue];
         BuildBonusCue(p, cueRoot);
         Engine.Scenes.KeepAcrossLoads(cueRoot);
 
@@ -97,6 +99,8 @@ public sealed class InterfaceScene
         var t = m_texts;
         var hud = Stretched("hud", rt);
         var moneyBar = Panel(hud.transform, "money_bar", TopLeft, new Vector2(36, -40), new Vector2(320, 112), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 56f);
+        // The HUD's panels are see-through, but world labels (the finish's multipliers) stay under them.
+        moneyBar.hidesWorldLabels = true;
         var coinIcon = Panel(moneyBar.transform, "coin_icon", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(88, 88), Color.White);
         coinIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         coinIcon.sprite = InterfaceSprites.Coin();
@@ -147,6 +151,7 @@ public sealed class InterfaceScene
     {
         var play = p.play = Menu(rt, "play_menu", MenuType.Main);
         var track = Panel(play.transform, "progress_track", Top, new Vector2(0, -272), new Vector2(620, 36), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 18f);
+        track.hidesWorldLabels = true;
         var fill = Panel(track.transform, "progress_fill", Center, Vector2.Zero, new Vector2(620, 36), InterfaceLook.ProgressFill, ImageShape.RoundedRectangle, 18f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -158,8 +163,20 @@ public sealed class InterfaceScene
         bar.m_useSourceRawValue = true;
         bar.m_interpolationTime = 0f;
         var pauseFace = Panel(play.transform, "pause_button", TopRight, new Vector2(-36, -40), new Vector2(112, 112), InterfaceLook.BarBack, ImageShape.Circle, 0f, takesPointer: true);
+        pauseFace.hidesWorldLabels = true;
         Label(pauseFace.transform, "icon", "II", InterfaceLook.HudSize, Center, Vector2.Zero, new Vector2(90, 90));
         p.pauseButton = pauseFace.sceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>Under the money bar while playing: what the level has earned so far, which the finish multiplies.</summary>
+    void BuildLevelEarnings(Parts p)
+    {
+        var earned = Label(p.play.transform, "level_earnings", "", InterfaceLook.LabelSize * 0.8f, TopLeft, new Vector2(52, -190), new Vector2(300, 70), InterfaceLook.Gold);
+        earned.rectTransform.pivot = new Vector2(0f, 0.5f);
+        earned.alignment = TextAnchor.MiddleLeft;
+        var label = earned.sceneObject.AddComponent<LevelEarnings>();
+        label.m_text = earned;
+        label.m_earned = new SourceVariant<float>(m_assets.GatheredMoney);
     }
 
     /// <summary>The tutorial's hints over the play screen.</summary>
@@ -169,6 +186,7 @@ public sealed class InterfaceScene
         var tutor = p.tutor = Menu(rt, "tutorial_hints", MenuType.Overlay);
         // Tall enough for a long hint on two lines at the size of the short ones.
         var hintPill = Panel(tutor.transform, "hint", Bottom, new Vector2(0, 300), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
+        hintPill.hidesWorldLabels = true;
         var hintGroup = hintPill.sceneObject.AddComponent<CanvasGroup>();
         // Two lines of text take 1.15 of the type size each.
         var hintText = Label(hintPill.transform, "text", "", InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
@@ -181,6 +199,10 @@ public sealed class InterfaceScene
         hints.m_brake = t.holdToBrake;
         // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
         hints.m_brakePlace = new UIPlacement { anchor = Top, position = new Vector2(0, -480) };
+        // And the tutorial waits for the player at the ring and the first brake.
+        var pacer = hintPill.sceneObject.AddComponent<TutorialPacer>();
+        pacer.m_menu = tutor;
+        pacer.m_levelEnded = new EventReference(m_assets.GameEnded);
     }
 
     /// <summary>What would have crossed a place fallen at three times in a row: a pill above the tutorial's hint line.</summary>
