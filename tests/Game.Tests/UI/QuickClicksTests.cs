@@ -39,7 +39,7 @@ public sealed class QuickClicksTests
         var input = game.Run.Input;
         for (int i = 0; i < toggles.Length; i++)
         {
-            input.position = JourneyDriver.Center(toggles[i]);
+            input.position = OnTheSwitch(toggles[i]);
             if (wholeClicksInOneFrame) input.Tap();
             else
             {
@@ -51,6 +51,13 @@ public sealed class QuickClicksTests
         input.Release();
         game.Frames(3);
         for (int i = 0; i < toggles.Length; i++) Assert.True(toggles[i].isOn != before[i], $"the {s_switches[i]} switch did not flip");
+    }
+
+    // The switch sits at the row's right end; the sound and music rows carry a volume slider in their middle.
+    static System.Numerics.Vector2 OnTheSwitch(Toggle row)
+    {
+        var rect = UISystem.Current.ScreenRectOf(row.GetComponent<RectTransform>());
+        return new(rect.x + rect.width * 0.92f, rect.center.Y);
     }
 
     [Theory]
