@@ -114,8 +114,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     int SortRenderers(Engine.Camera cam, Vector3 camPos, in Frustum frustum, in Frustum lightFrustum, bool shadows)
     {
-        var sight = cam.keepInSight;
-        var sightPoint = sight != null ? sight.position : default;
         int culled = 0, merged = 0;
         var renderers = RenderRegistry.Current.meshRenderers;
         m_batcher.BeginFrame();
@@ -125,9 +123,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
-            Frustum.WorldBox(mesh.bounds, world, out var c, out var e);
+            SightLine.WorldBox(mesh.bounds, world, out var c, out var e);
             float opacity = 1f;
-            if (sight != null && InTheWay(camPos, sightPoint, c, e) && !IsPartOf(r.transform, sight))
+            if (SightLine.InTheWay(cam, r.transform, c, e))
             {
                 opacity = cam.inTheWayOpacity;
                 m_batcher.Release(r);
@@ -200,36 +198,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastShadowDrawCalls = draws + m_casterCount;
     }
 
-    /// <summary>Whether a world box, grown a little, crosses the segment from the camera to what it must see.</summary>
-    static bool InTheWay(Vector3 from, Vector3 to, Vector3 center, Vector3 extents)
-    {
-        const float Margin = 0.35f;
-        var min = center - extents - new Vector3(Margin);
-        var max = center + extents + new Vector3(Margin);
-        // The point itself inside the box is the ground or the pencil it stands on, not something in the way.
-        if (to.X > min.X && to.X < max.X && to.Y > min.Y && to.Y < max.Y && to.Z > min.Z && to.Z < max.Z) return false;
-        var d = to - from;
-        float t0 = 0f, t1 = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
-            float dd = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(dd) < 1e-6f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float a = (lo - o) / dd, b = (hi - o) / dd;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
-
     /// <summary>
     /// Parts thinner than a couple of shadow texels (ridges, screws, blades) would cast nothing that
     /// shows, and a flat level sheet (the ground) has nothing under it to shade.
@@ -240,13 +208,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (b * 2f < 2.5f * m_shadow.TexelWorld) return true;
         float middle = MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
         return middle * 2f < 2.5f * m_shadow.TexelWorld;
-    }
-
-    static bool IsPartOf(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.parent)
-            if (ReferenceEquals(p, root)) return true;
-        return false;
     }
 
     void AddStillCaster(in Raylib_cs.Mesh mesh)
