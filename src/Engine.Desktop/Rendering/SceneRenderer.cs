@@ -55,6 +55,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int m_stillCount;
     int m_frame;
     public bool shadowsEnabled = true;
+    /// <summary>
+    /// How far this frame's 3D view is moved on the picture, in pixels (x right, y down): a haptic
+    /// jolt. The lens moves, not the picture, so the edges show more of the world, never the background.
+    /// </summary>
+    public Vector2 viewShift;
 
     public SceneRenderer(FontLibrary fonts) => m_fonts = fonts;
 
@@ -67,8 +72,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastMerged { get; private set; }
     public int LastUniformSets => m_lit.UniformSets;
 
-    /// <summary>The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera.</summary>
-    public static void Matrices(Engine.Camera cam, float aspect, out Matrix4x4 view, out Matrix4x4 projection)
+    /// <summary>
+    /// The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera;
+    /// <paramref name="shift"/> moves the picture by that much of the view (GL's -1..1 units, y up).
+    /// </summary>
+    public static void Matrices(Engine.Camera cam, float aspect, out Matrix4x4 view, out Matrix4x4 projection, Vector2 shift = default)
     {
         view = cam.worldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1);
         float f = 1f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
@@ -78,6 +86,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0, f, 0, 0,
             0, 0, (fa + n) / (n - fa), -1,
             0, 0, 2f * fa * n / (n - fa), 0);
+        // Clip w is the depth, so these move every point by the same share of the view.
+        projection.M31 -= shift.X;
+        projection.M32 -= shift.Y;
+    }
+
+    void FrameMatrices(Engine.Camera cam, int width, int height, out Matrix4x4 view, out Matrix4x4 projection)
+    {
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        var shift = new Vector2(2f * viewShift.X / width, -2f * viewShift.Y / height);
+        Matrices(cam, width / (float)height, out view, out projection, shift);
     }
 
     /// <summary>Sorts this frame's meshes into draw lists and draws the sun's shadow picture.</summary>
@@ -88,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_solidCount = m_clearCount = m_casterCount = m_stillCount = 0;
         var cam = Engine.Camera.main;
         if (cam == null) return;
-        Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        FrameMatrices(cam, width, height, out var view, out var proj);
         var frustum = Frustum.From(view * proj);
         var light = DirectionalLight.main;
         bool shadows = shadowsEnabled && m_shadow.Available && light != null;
@@ -254,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.ClearBackground(ColorConvert.ToRaylib(cam.drawSky ? cam.skyBottomColor : cam.backgroundColor));
 
-        Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        FrameMatrices(cam, width, height, out var view, out var proj);
         var viewProj = view * proj;
         var camPos = cam.transform.position;
 
@@ -470,7 +488,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Commit(mesh);
     }
 
-    /// <summary>World-space labels, drawn with the UI so they stay crisp.</summary>
+    /// <summary>World-space labels, drawn with the UI so they stay crisp; they jolt with the 3D view.</summary>
     public void DrawLabels(int height)
     {
         var cam = Engine.Camera.main;
@@ -486,7 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (s.Z <= cam.nearClipPlane) continue;
             float px = l.size * height / (2f * s.Z * t);
             if (px < 2f) continue;
-            var pos = new Vector2(s.X, height - s.Y);
+            var pos = new Vector2(s.X + viewShift.X, height - s.Y + viewShift.Y);
             m_fonts.DrawText(l.text, pos, px, TextAnchor.MiddleCenter, new Vector2(0, 0), l.color, l.outlineColor, false, 0);
         }
     }
