@@ -94,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void FrameMatrices(Engine.Camera cam, int width, int height, out Matrix4x4 view, out Matrix4x4 projection)
     {
         width = Math.Max(1, width); height = Math.Max(1, height);
-        var shift = new Vector2(2f * viewShift.X / width, -2f * viewShift.Y / height);
+        var shift = new Vector2(2f * viewShift.X / width, -2f * viewShift.Y / height) - cam.lensShift;
         Matrices(cam, width / (float)height, out view, out projection, shift);
     }
 

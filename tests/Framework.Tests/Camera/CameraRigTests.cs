@@ -297,4 +297,27 @@ public class CameraRigTests
         rig.Update_Internal(1f / 60f);
         Assert.Equal(15f, w.Cam.fieldOfView, 4);
     }
+
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(800, 800, 0.181f)]
+    [InlineData(1920, 1080, 0.332f)]
+    public void A_wider_window_looks_higher_by_the_raise_for_each_share_the_view_narrows(int width, int height, float share)
+    {
+        using var w = new CameraWorld();
+        var screen = new FixedScreen(width, height);
+        w.Runtime.Services.Screen = screen;
+        var rig = w.AddRig(AddTarget(Far, Framing(fov: 52f), overrideSettings: true));
+        rig.m_aspectFraming = new CameraRig.AspectFraming(9f / 16f, 0.35f, 10f, raise: 0.9f);
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(0f, w.Cam.lensShift.X);
+        Assert.Equal(0.9f * share, w.Cam.lensShift.Y, 2);
+        // The share is the one the field of view narrowed by.
+        Assert.Equal(1f - share, HalfTan(w.Cam.fieldOfView) / HalfTan(52f), 2);
+
+        screen.width = 540;
+        screen.height = 960;
+        rig.SnapToTarget();
+        Assert.Equal(Vector2.Zero, w.Cam.lensShift);
+    }
 }
