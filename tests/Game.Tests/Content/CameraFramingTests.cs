@@ -127,8 +127,8 @@ public sealed class CameraFramingTests
         int uprightWidth = (int)MathF.Round(MathF.Sqrt(width * height * 9f / 16f)), uprightHeight = (int)MathF.Round(MathF.Sqrt(width * height * 16f / 9f));
         var upright = Play(uprightWidth, uprightHeight);
         var wide = Play(width, height);
-        Assert.Empty(upright.Faults);
-        Assert.Empty(wide.Faults);
+        Assert.True(upright.Faults.Count == 0, $"{uprightWidth}x{uprightHeight}: " + string.Join("; ", upright.Faults));
+        Assert.True(wide.Faults.Count == 0, $"{width}x{height}: " + string.Join("; ", wide.Faults));
         Assert.True(wide.SharpeningPx >= 0.75f * upright.SharpeningPx,
             $"sharpening: {wide.SharpeningPx:F0} px at {width}x{height} against {upright.SharpeningPx:F0} px at {uprightWidth}x{uprightHeight}");
         Assert.True(wide.FinishPx >= 0.75f * upright.FinishPx,

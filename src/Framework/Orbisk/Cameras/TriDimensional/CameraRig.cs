@@ -196,7 +196,8 @@ public sealed partial class CameraRig : CameraSystemObjectBase
     // The working framing's field of view fitted to the window shape; read every update, so it follows resizes.
     float FramedFov() => m_camera != null ? m_aspectFraming.FovFor(m_settings.fov, m_camera.aspect) : m_settings.fov;
 
-    Vector2 FramedLensShift() => m_camera != null ? new Vector2(0f, m_aspectFraming.RaiseFor(m_camera.aspect)) : Vector2.Zero;
+    // The wide-window raise, as much of it as the followed framing takes.
+    Vector2 FramedLensShift() => m_camera != null && m_target != null ? new Vector2(0f, m_aspectFraming.RaiseFor(m_camera.aspect) * m_target.aspectRaise) : Vector2.Zero;
 
     static float Factor(float speed, float timeStep) => Mathf.Clamp01(speed * timeStep);
 
