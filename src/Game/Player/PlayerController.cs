@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Orbisk.Cameras.TriDimensional;
 using Game.Scripts.LevelGen;
 using Game.Scripts.Player.Modules;
+using Orbisk.Cameras.TriDimensional;
 using Orbisk.Extensions;
 using Orbisk.Interactions;
 

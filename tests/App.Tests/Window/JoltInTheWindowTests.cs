@@ -101,8 +101,9 @@ public sealed class JoltInTheWindowTests : IDisposable
     }
 
     [DisplayTheory]
+    // Shapes that fit the test display, so every pixel read back is one the window shows.
     [InlineData(540, 960)]
-    [InlineData(1920, 1080)]
+    [InlineData(960, 540)]
     [InlineData(800, 800)]
     public void The_jolt_moves_the_3D_view_without_showing_the_background_and_leaves_the_HUD_still(int width, int height)
     {
