@@ -56,6 +56,27 @@ public sealed class WindowTests
         Assert.True(Near(badge, Color.Blue, 0.05f), $"badge pixel {badge}");
     }
 
+    [DisplayFact]
+    public void A_lens_shift_moves_the_picture_where_the_camera_projects_it()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        using var window = DesktopWindow.Open(new DesktopOptions { Width = 540, Height = 960, MaxFps = 0 }, hidden: true);
+        window.Attach(rt, withAudio: false);
+        var red = new Color(0.85f, 0.1f, 0.1f);
+        var at = new Vector3(0f, 1f, 0f);
+        Scenes.Register("lens test", () => BuildScene(at, red));
+        Scenes.Load("lens test");
+        window.RenderFrame();
+        var straight = Camera.main!.WorldToScreenPoint(at);
+        Camera.main.lensShift = new Vector2(0.1f, 0.3f);
+        var frame = window.RenderFrame();
+
+        var s = Camera.main.WorldToScreenPoint(at);
+        Assert.True(straight.Y - s.Y > 100f, $"a view looking higher puts the point lower: {straight} then {s}");
+        Assert.True(Red(frame.GetPixelBottomLeft(s.X, s.Y)), $"pencil pixel {frame.GetPixelBottomLeft(s.X, s.Y)} at {s}");
+        Assert.False(Red(frame.GetPixelBottomLeft(straight.X, straight.Y + 60f)), "the pencil is still drawn where it stood unshifted");
+    }
+
     static bool Red(Color c) => c.r > 0.35f && c.r > 2.5f * c.g && c.r > 2.5f * c.b;
 
     /// <summary>Still meshes are merged into batches; one that moves or goes away must not stay drawn where it was.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Engine.Desktop;
 
-/// <summary>Haptic pulses on a desktop: the picture jolts briefly, further for stronger pulses.</summary>
+/// <summary>Haptic pulses on a desktop: the 3D view jolts briefly, further for stronger pulses; the interface stays still.</summary>
 public sealed class DesktopHaptics : IHaptics
 {
     const double Duration = 0.14;
@@ -21,7 +21,7 @@ public sealed class DesktopHaptics : IHaptics
         m_amplitude = strength switch { HapticStrength.Light => 3f, HapticStrength.Medium => 6f, _ => 11f };
     }
 
-    /// <summary>The picture's shift now, in pixels, for a window of this height.</summary>
+    /// <summary>The 3D view's shift now, in pixels (x right, y down), for a picture of this height.</summary>
     public Vector2 CurrentOffset(int windowHeight)
     {
         double t = m_clock.Elapsed.TotalSeconds - m_start;

@@ -179,6 +179,12 @@ public sealed class DesktopWindow : IDisposable
 
     public FrameCapture Capture() => m_renderer.Capture();
 
+    /// <summary>Reads back the window's own pixels as the next frame is shown; <see cref="WindowPicture"/> then holds them.</summary>
+    public void CaptureWindowNext() => m_renderer.CaptureWindowNext();
+    public FrameCapture? WindowPicture => m_renderer.WindowPicture;
+    /// <summary>How far the last frame's 3D view was jolted by a haptic pulse, in pixels.</summary>
+    public System.Numerics.Vector2 LastJolt => m_renderer.LastViewShift;
+
     public bool SavePng(string path) => m_renderer.SavePng(path);
 
     /// <summary>Writes the next frame shown as a PNG; <paramref name="done"/> hears whether it was written.</summary>

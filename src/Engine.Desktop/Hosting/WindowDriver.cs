@@ -43,6 +43,15 @@ public sealed class WindowDriver
     /// <summary>Writes the last drawn frame as a PNG (what the player saw before this loop).</summary>
     public bool SavePng(string path) => window != null && window.SavePng(path);
 
+    /// <summary>Has this loop's frame read back from the window as it is shown: <see cref="windowPicture"/> after the loop.</summary>
+    public void CaptureWindow() => window?.CaptureWindowNext();
+
+    /// <summary>The window's pixels when <see cref="CaptureWindow"/> last asked for them.</summary>
+    public FrameCapture? windowPicture => window?.WindowPicture;
+
+    /// <summary>How far the last frame's 3D view was jolted by a haptic pulse, in pixels.</summary>
+    public System.Numerics.Vector2 lastJolt => window?.LastJolt ?? default;
+
     /// <summary>Ends the loop as the window's close button does.</summary>
     public void Close() => closeRequested = true;
 }

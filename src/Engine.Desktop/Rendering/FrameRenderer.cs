@@ -6,8 +6,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws a frame: the sun's shadow picture, the 3D scene into an off-screen picture, then that
 /// picture smoothed (FXAA) with the labels and UI on top. The smoothed frame goes straight into
-/// the window; only when a capture is wanted or a haptic jolt shifts the frame is it composed
-/// off screen first and then shown.
+/// the window; only when a capture is wanted is it composed off screen first and then shown. A
+/// haptic jolt moves the 3D view's lens, so the interface stays still and no edge of the window
+/// ever shows its background.
 /// </summary>
 internal sealed unsafe class FrameRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
     int m_finalWidth, m_finalHeight;
     bool m_drawingOpen;
     bool m_copyFresh;
+    bool m_windowPictureWanted;
     string? m_pendingShot;
     Action<bool>? m_pendingDone;
     public DesktopHaptics? haptics;
@@ -35,6 +37,14 @@ internal sealed unsafe class FrameRenderer : IDisposable
         m_scene = new SceneRenderer(m_fonts);
         m_ui = new UIRenderer(m_fonts);
     }
+
+    /// <summary>What the window showed when <see cref="CaptureWindowNext"/> last asked for it.</summary>
+    public FrameCapture? WindowPicture { get; private set; }
+    /// <summary>How far the last frame's 3D view was jolted, in pixels.</summary>
+    public Vector2 LastViewShift => m_scene.viewShift;
+
+    /// <summary>Reads back the window's own pixels as the next frame is shown (tests: what the player saw).</summary>
+    public void CaptureWindowNext() => m_windowPictureWanted = true;
 
     public int Width => m_width;
     public int Height => m_height;
@@ -74,8 +84,8 @@ internal sealed unsafe class FrameRenderer : IDisposable
     {
         width = Math.Max(1, width); height = Math.Max(1, height);
         if (!Ensure(ref m_sceneTarget, width, height, ref m_width, ref m_height)) return false;
-        var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
-        bool direct = !keepCopy && m_pendingShot == null && offset == Vector2.Zero && windowWidth == width && windowHeight == height;
+        m_scene.viewShift = haptics?.CurrentOffset(height) ?? Vector2.Zero;
+        bool direct = !keepCopy && m_pendingShot == null && windowWidth == width && windowHeight == height;
         if (!direct)
         {
             int fw = m_finalWidth, fh = m_finalHeight;
@@ -118,13 +128,17 @@ internal sealed unsafe class FrameRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (m_target.Id != 0 && m_copyFresh)
             {
-                var offset = haptics?.CurrentOffset(windowHeight) ?? Vector2.Zero;
                 var src = new Rectangle(0, 0, m_finalWidth, -m_finalHeight);
-                var dst = new Rectangle(offset.X, offset.Y, windowWidth, windowHeight);
+                var dst = new Rectangle(0, 0, windowWidth, windowHeight);
                 Raylib.DrawTexturePro(m_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
             }
         }
         m_drawingOpen = false;
+        if (m_windowPictureWanted)
+        {
+            m_windowPictureWanted = false;
+            WindowPicture = ReadWindow();
+        }
         Raylib.EndDrawing();
         m_phases.End(FramePhases.Phase.Present);
         if (m_pendingShot != null && m_copyFresh)
@@ -136,6 +150,19 @@ internal sealed unsafe class FrameRenderer : IDisposable
             bool ok = SavePng(path);
             done?.Invoke(ok);
         }
+    }
+
+    static FrameCapture ReadWindow()
+    {
+        // The back buffer before the swap, rows from the top, with what is batched drawn first.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+        var cap = new FrameCapture(img.Width, img.Height, bytes);
+        Raylib.UnloadImage(img);
+        return cap;
     }
 
     public FrameCapture Capture()

@@ -16,17 +16,6 @@ internal struct Frustum
         return new Frustum { m_p0 = c4 + c1, m_p1 = c4 - c1, m_p2 = c4 + c2, m_p3 = c4 - c2, m_p4 = c4 + c3, m_p5 = c4 - c3 };
     }
 
-    /// <summary>The world box of a local box under a row-vector matrix.</summary>
-    public static void WorldBox(in Bounds local, in Matrix4x4 m, out Vector3 center, out Vector3 extents)
-    {
-        center = Vector3.Transform(local.center, m);
-        var e = local.extents;
-        extents = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-    }
-
     public readonly bool Sees(Vector3 center, Vector3 extents) =>
         In(m_p0, center, extents) && In(m_p1, center, extents) && In(m_p2, center, extents) &&
         In(m_p3, center, extents) && In(m_p4, center, extents) && In(m_p5, center, extents);

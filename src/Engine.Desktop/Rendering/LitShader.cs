@@ -84,11 +84,22 @@ internal sealed unsafe class LitShader : IDisposable
             float light = 1.0;
             if (shadowOn > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
-                // Two filtered depth compares (each weighs the four texels around its point) set
-                // one and a half texels apart across the diagonal, centred on the point: edges of
-                // either direction get a soft rim a few texels wide.
-                vec2 d = shadowTexel * 0.75;
-                light = 0.5 * (texture(shadowMap, vec3(p.xy - d, p.z)) + texture(shadowMap, vec3(p.xy + d, p.z)));
+                // A tent three texels wide from four filtered depth compares (each weighs the four
+                // texels around its point), placed and weighted by where the point falls in its
+                // texel: the light rises once and evenly across an edge of any direction, with no
+                // step half way and no texel stairs.
+                vec2 uv = p.xy / shadowTexel;
+                vec2 base = floor(uv + 0.5);
+                vec2 st = uv + 0.5 - base;
+                base = (base - 0.5) * shadowTexel;
+                vec2 w0 = 3.0 - 2.0 * st;
+                vec2 w1 = 1.0 + 2.0 * st;
+                vec2 o0 = ((2.0 - st) / w0 - 1.0) * shadowTexel;
+                vec2 o1 = (st / w1 + 1.0) * shadowTexel;
+                light = (w0.x * w0.y * texture(shadowMap, vec3(base + o0, p.z))
+                    + w1.x * w0.y * texture(shadowMap, vec3(base + vec2(o1.x, o0.y), p.z))
+                    + w0.x * w1.y * texture(shadowMap, vec3(base + vec2(o0.x, o1.y), p.z))
+                    + w1.x * w1.y * texture(shadowMap, vec3(base + o1, p.z))) / 16.0;
             }
             finalColor = vec4(fragBase.rgb + fragLit * light, fragBase.a);
         }

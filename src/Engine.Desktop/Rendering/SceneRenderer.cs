@@ -55,6 +55,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int m_stillCount;
     int m_frame;
     public bool shadowsEnabled = true;
+    /// <summary>
+    /// How far this frame's 3D view is moved on the picture, in pixels (x right, y down): a haptic
+    /// jolt. The lens moves, not the picture, so the edges show more of the world, never the background.
+    /// </summary>
+    public Vector2 viewShift;
 
     public SceneRenderer(FontLibrary fonts) => m_fonts = fonts;
 
@@ -67,8 +72,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastMerged { get; private set; }
     public int LastUniformSets => m_lit.UniformSets;
 
-    /// <summary>The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera.</summary>
-    public static void Matrices(Engine.Camera cam, float aspect, out Matrix4x4 view, out Matrix4x4 projection)
+    /// <summary>
+    /// The view and projection matrices (System.Numerics, row vectors) the renderer uses for a camera;
+    /// <paramref name="shift"/> moves the picture by that much of the view (GL's -1..1 units, y up).
+    /// </summary>
+    public static void Matrices(Engine.Camera cam, float aspect, out Matrix4x4 view, out Matrix4x4 projection, Vector2 shift = default)
     {
         view = cam.worldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1);
         float f = 1f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
@@ -78,6 +86,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0, f, 0, 0,
             0, 0, (fa + n) / (n - fa), -1,
             0, 0, 2f * fa * n / (n - fa), 0);
+        // Clip w is the depth, so these move every point by the same share of the view.
+        projection.M31 -= shift.X;
+        projection.M32 -= shift.Y;
+    }
+
+    void FrameMatrices(Engine.Camera cam, int width, int height, out Matrix4x4 view, out Matrix4x4 projection)
+    {
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        var shift = new Vector2(2f * viewShift.X / width, -2f * viewShift.Y / height) - cam.lensShift;
+        Matrices(cam, width / (float)height, out view, out projection, shift);
     }
 
     /// <summary>Sorts this frame's meshes into draw lists and draws the sun's shadow picture.</summary>
@@ -88,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_solidCount = m_clearCount = m_casterCount = m_stillCount = 0;
         var cam = Engine.Camera.main;
         if (cam == null) return;
-        Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        FrameMatrices(cam, width, height, out var view, out var proj);
         var frustum = Frustum.From(view * proj);
         var light = DirectionalLight.main;
         bool shadows = shadowsEnabled && m_shadow.Available && light != null;
@@ -114,8 +132,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     int SortRenderers(Engine.Camera cam, Vector3 camPos, in Frustum frustum, in Frustum lightFrustum, bool shadows)
     {
-        var sight = cam.keepInSight;
-        var sightPoint = sight != null ? sight.position : default;
         int culled = 0, merged = 0;
         var renderers = RenderRegistry.Current.meshRenderers;
         m_batcher.BeginFrame();
@@ -125,9 +141,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh == null || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
-            Frustum.WorldBox(mesh.bounds, world, out var c, out var e);
+            SightLine.WorldBox(mesh.bounds, world, out var c, out var e);
             float opacity = 1f;
-            if (sight != null && InTheWay(camPos, sightPoint, c, e) && !IsPartOf(r.transform, sight))
+            if (SightLine.InTheWay(cam, r.transform, c, e))
             {
                 opacity = cam.inTheWayOpacity;
                 m_batcher.Release(r);
@@ -200,36 +216,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastShadowDrawCalls = draws + m_casterCount;
     }
 
-    /// <summary>Whether a world box, grown a little, crosses the segment from the camera to what it must see.</summary>
-    static bool InTheWay(Vector3 from, Vector3 to, Vector3 center, Vector3 extents)
-    {
-        const float Margin = 0.35f;
-        var min = center - extents - new Vector3(Margin);
-        var max = center + extents + new Vector3(Margin);
-        // The point itself inside the box is the ground or the pencil it stands on, not something in the way.
-        if (to.X > min.X && to.X < max.X && to.Y > min.Y && to.Y < max.Y && to.Z > min.Z && to.Z < max.Z) return false;
-        var d = to - from;
-        float t0 = 0f, t1 = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
-            float dd = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(dd) < 1e-6f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float a = (lo - o) / dd, b = (hi - o) / dd;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
-
     /// <summary>
     /// Parts thinner than a couple of shadow texels (ridges, screws, blades) would cast nothing that
     /// shows, and a flat level sheet (the ground) has nothing under it to shade.
@@ -240,13 +226,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (b * 2f < 2.5f * m_shadow.TexelWorld) return true;
         float middle = MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
         return middle * 2f < 2.5f * m_shadow.TexelWorld;
-    }
-
-    static bool IsPartOf(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.parent)
-            if (ReferenceEquals(p, root)) return true;
-        return false;
     }
 
     void AddStillCaster(in Raylib_cs.Mesh mesh)
@@ -293,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.ClearBackground(ColorConvert.ToRaylib(cam.drawSky ? cam.skyBottomColor : cam.backgroundColor));
 
-        Matrices(cam, width / (float)Math.Max(1, height), out var view, out var proj);
+        FrameMatrices(cam, width, height, out var view, out var proj);
         var viewProj = view * proj;
         var camPos = cam.transform.position;
 
@@ -509,8 +488,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Commit(mesh);
     }
 
-    /// <summary>World-space labels, drawn with the UI so they stay crisp.</summary>
-    /// <summary>The world labels, except those the interface (<paramref name="interfaceItems"/>, drawn next) keeps under itself.</summary>
+    /// <summary>
+    /// The world labels, drawn with the UI so they stay crisp and jolting with the 3D view, except those the
+    /// interface (<paramref name="interfaceItems"/>, drawn next) keeps under itself.
+    /// </summary>
     public void DrawLabels(int height, List<UIDrawItem> interfaceItems)
     {
         var cam = Engine.Camera.main;
@@ -526,9 +507,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (s.Z <= cam.nearClipPlane) continue;
             float px = l.size * height / (2f * s.Z * t);
             if (px < 2f) continue;
-            var rect = WorldLabelCover.ScreenRect(l.text, new Vector2(s.X, s.Y), px, m_fonts.Metrics.LineWidth(l.text, px));
+            var rect = WorldLabelCover.ScreenRect(l.text, new Vector2(s.X + viewShift.X, s.Y - viewShift.Y), px, m_fonts.Metrics.LineWidth(l.text, px));
             if (WorldLabelCover.Covered(rect, interfaceItems)) continue;
-            var pos = new Vector2(s.X, height - s.Y);
+            var pos = new Vector2(s.X + viewShift.X, height - s.Y + viewShift.Y);
             m_fonts.DrawText(l.text, pos, px, TextAnchor.MiddleCenter, new Vector2(0, 0), l.color, l.outlineColor, false, 0);
         }
     }

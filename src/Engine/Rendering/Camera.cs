@@ -22,6 +22,11 @@ public sealed class Camera : SceneComponent
     public Transform? keepInSight;
     /// <summary>How opaque a mesh in the way is drawn.</summary>
     public float inTheWayOpacity = 0.3f;
+    /// <summary>
+    /// Moves the view off the camera's axis, in halves of the view (0.2 up shows a tenth of the
+    /// view's height more above and as much less below), without turning the camera.
+    /// </summary>
+    public Vector2 lensShift;
     /// <summary>The camera that <see cref="main"/> returns before any other.</summary>
     public bool isMain = true;
     public int depth;
@@ -60,8 +65,8 @@ public sealed class Camera : SceneComponent
         var p = WorldToCameraPoint(world);
         float t = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         float z = MathF.Abs(p.Z) < 1e-6f ? 1e-6f : p.Z;
-        float nx = p.X / (z * t * aspect);
-        float ny = p.Y / (z * t);
+        float nx = p.X / (z * t * aspect) - lensShift.X;
+        float ny = p.Y / (z * t) - lensShift.Y;
         return new Vector3(nx * 0.5f + 0.5f, ny * 0.5f + 0.5f, p.Z);
     }
 
@@ -74,7 +79,7 @@ public sealed class Camera : SceneComponent
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         float t = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
-        var local = new Vector3((viewport.X * 2f - 1f) * t * aspect * viewport.Z, (viewport.Y * 2f - 1f) * t * viewport.Z, viewport.Z);
+        var local = new Vector3((viewport.X * 2f - 1f + lensShift.X) * t * aspect * viewport.Z, (viewport.Y * 2f - 1f + lensShift.Y) * t * viewport.Z, viewport.Z);
         return transform.position + Vector3.Transform(local, transform.rotation);
     }
 
@@ -84,7 +89,7 @@ public sealed class Camera : SceneComponent
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         float t = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
-        var dir = new Vector3((viewport.X * 2f - 1f) * t * aspect, (viewport.Y * 2f - 1f) * t, 1f);
+        var dir = new Vector3((viewport.X * 2f - 1f + lensShift.X) * t * aspect, (viewport.Y * 2f - 1f + lensShift.Y) * t, 1f);
         return new Ray(transform.position, Vector3.Transform(dir, transform.rotation));
     }
 

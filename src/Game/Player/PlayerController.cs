@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Scripts.LevelGen;
 using Game.Scripts.Player.Modules;
+using Orbisk.Cameras.TriDimensional;
 using Orbisk.Extensions;
 using Orbisk.Interactions;
 
@@ -209,6 +210,9 @@ public sealed class PlayerController : SceneComponent
         m_finishing = true;
         Rigidbody.isKinematic = true;
         m_modules.cameraDirector.finishCamera?.ChangeTarget();
+        // The rig aims from where it stood before it moves: landed now, the close-in framing's first
+        // frame does not look from the old place (it put the sharpener past the top of a wide window).
+        CameraRig.current?.SnapToTarget();
         m_modules.flipper.CancelFlip();
         var speed = m_modules.sharpener.sharpenSpeed;
         speed.min = 0f;

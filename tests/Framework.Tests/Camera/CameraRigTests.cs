@@ -297,4 +297,35 @@ public class CameraRigTests
         rig.Update_Internal(1f / 60f);
         Assert.Equal(15f, w.Cam.fieldOfView, 4);
     }
+
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(800, 800, 0.181f)]
+    [InlineData(1920, 1080, 0.332f)]
+    public void A_wider_window_looks_higher_by_the_raise_for_each_share_the_view_narrows_unless_the_framing_takes_none(int width, int height, float share)
+    {
+        using var w = new CameraWorld();
+        var screen = new FixedScreen(width, height);
+        w.Runtime.Services.Screen = screen;
+        var raised = AddTarget(Far, Framing(fov: 52f), overrideSettings: true);
+        var rig = w.AddRig(raised);
+        rig.m_aspectFraming = new CameraRig.AspectFraming(9f / 16f, 0.35f, 10f, raise: 0.9f);
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(0f, w.Cam.lensShift.X);
+        Assert.Equal(0.9f * share, w.Cam.lensShift.Y, 2);
+        // The share is the one the field of view narrowed by.
+        Assert.Equal(1f - share, HalfTan(w.Cam.fieldOfView) / HalfTan(52f), 2);
+
+        var level = AddTarget(Far, Framing(fov: 52f), overrideSettings: true);
+        level.aspectRaise = 0f;
+        rig.ChangeTarget(level);
+        rig.Update_Internal(1f / 60f);
+        Assert.Equal(Vector2.Zero, w.Cam.lensShift);
+
+        rig.ChangeTarget(raised);
+        screen.width = 540;
+        screen.height = 960;
+        rig.SnapToTarget();
+        Assert.Equal(Vector2.Zero, w.Cam.lensShift);
+    }
 }

@@ -156,6 +156,8 @@ public static class PlayerTemplates
         d.startCamera = Target(root, "start_camera", PlayerTuning.StartCameraOffset, PlayerTuning.StartCameraFov);
         d.reguralCamera = Target(root, "regular_camera", PlayerTuning.CameraOffset, PlayerTuning.CameraFov);
         d.finishCamera = Target(root, "finish_camera", PlayerTuning.FinishCameraOffset, PlayerTuning.FinishCameraFov);
+        // The finish is eaten downwards: its close-up keeps the segments below in sight, not a pencil above.
+        d.finishCamera.aspectRaise = 0f;
         return d;
     }
 

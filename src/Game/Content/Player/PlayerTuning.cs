@@ -61,6 +61,8 @@ public static class PlayerTuning
     public const float FramedAspect = 9f / 16f;
     public const float WideWindowCloseIn = 0.35f;
     public const float NarrowestCameraFov = 24f;
+    // The closer view looks higher by as much, so a tall next pencil keeps its top in a wide window.
+    public const float WideWindowRaise = 1.3f;
 
     public const float ShadowRadius = 0.5f;
     public const float ShadowOpacity = 0.4f;

@@ -74,7 +74,7 @@ public sealed class LevelSceneBuilder
         rig.m_updateType = CameraRig.UpdateType.AfterUpdate;
         rig.m_defaultSettings = new CameraRig.Settings(new Vector2(9, 5), false, new Vector3(12, 90, 0), 60);
         rig.m_target = player.GetComponentInChildren<CameraTarget>();
-        rig.m_aspectFraming = new CameraRig.AspectFraming(PlayerTuning.FramedAspect, PlayerTuning.WideWindowCloseIn, PlayerTuning.NarrowestCameraFov);
+        rig.m_aspectFraming = new CameraRig.AspectFraming(PlayerTuning.FramedAspect, PlayerTuning.WideWindowCloseIn, PlayerTuning.NarrowestCameraFov, PlayerTuning.WideWindowRaise);
         // Pencils and scenery between the camera and the sharpener are drawn see-through.
         camera.keepInSight = player.transform;
         cameraObject.transform.localPosition = new Vector3(9, 5, 0);

@@ -24,13 +24,26 @@ public sealed partial class CameraRig
         public float strength;
         /// <summary>The narrowest vertical field of view it may reach, in degrees.</summary>
         public float minFov;
+        /// <summary>
+        /// How far the view looks higher (a lens shift, in halves of the view) for each share the
+        /// view's height narrows: a closer view keeps what rises above the target in the picture. 0: none.
+        /// </summary>
+        public float raise;
 
-        public AspectFraming(float referenceAspect, float strength, float minFov)
+        public AspectFraming(float referenceAspect, float strength, float minFov, float raise = 0f)
         {
             enabled = true;
             this.referenceAspect = referenceAspect;
             this.strength = strength;
             this.minFov = minFov;
+            this.raise = raise;
+        }
+
+        /// <summary>The lens shift (up, in halves of the view) that goes with <see cref="FovFor"/> in a window of <paramref name="aspect"/>.</summary>
+        public readonly float RaiseFor(float aspect)
+        {
+            if (!enabled || raise <= 0f || referenceAspect <= 0f || strength <= 0f || aspect <= referenceAspect) return 0f;
+            return raise * (1f - MathF.Pow(referenceAspect / aspect, strength));
         }
 
         /// <summary>The vertical field of view that frames <paramref name="fov"/> in a window of <paramref name="aspect"/>.</summary>

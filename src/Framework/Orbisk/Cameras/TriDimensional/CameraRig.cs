@@ -164,6 +164,7 @@ public sealed partial class CameraRig : CameraSystemObjectBase
 
         float f = m_camera.fieldOfView;
         m_camera.fieldOfView = f + (FramedFov() - f) * Factor(m_lerpSettings.fovLerpSpeed, timeStep);
+        m_camera.lensShift = FramedLensShift();
     }
 
     /// <summary>
@@ -189,10 +190,14 @@ public sealed partial class CameraRig : CameraSystemObjectBase
         var toPivot = pivot.position - cam.position;
         if (toPivot.LengthSquared() > 1e-12f) cam.rotation = VectorMath.LookRotation(toPivot, VectorMath.Up);
         m_camera.fieldOfView = FramedFov();
+        m_camera.lensShift = FramedLensShift();
     }
 
     // The working framing's field of view fitted to the window shape; read every update, so it follows resizes.
     float FramedFov() => m_camera != null ? m_aspectFraming.FovFor(m_settings.fov, m_camera.aspect) : m_settings.fov;
+
+    // The wide-window raise, as much of it as the followed framing takes.
+    Vector2 FramedLensShift() => m_camera != null && m_target != null ? new Vector2(0f, m_aspectFraming.RaiseFor(m_camera.aspect) * m_target.aspectRaise) : Vector2.Zero;
 
     static float Factor(float speed, float timeStep) => Mathf.Clamp01(speed * timeStep);
 

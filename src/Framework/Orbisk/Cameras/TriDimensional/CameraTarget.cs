@@ -24,6 +24,11 @@ public sealed class CameraTarget : CameraSystemObjectBase
     public bool m_overrideCameraSettings;
     /// <summary>The framing used while a rig follows this target.</summary>
     public CameraRig.Settings settings;
+    /// <summary>
+    /// How much of the rig's wide-window raise this framing takes (<see cref="CameraRig.AspectFraming.raise"/>):
+    /// 1 all of it, 0 none, for a framing that must keep what lies below its target in sight.
+    /// </summary>
+    public float aspectRaise = 1f;
     float m_initialFov;
 
     public bool overrideCameraSettings => m_overrideCameraSettings;
