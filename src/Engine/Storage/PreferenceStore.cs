@@ -97,7 +97,7 @@ public sealed class PreferenceStore
                 default: strings[key] = v.s; break;
             }
         }
-        var root = new JsonObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
+        var root = new JsonObject { [PreferenceSection.Version] = 1, [PreferenceSection.Ints] = ints, [PreferenceSection.Floats] = floats, [PreferenceSection.Strings] = strings };
         try
         {
             AtomicFile.WriteAllText(m_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -116,11 +116,13 @@ public sealed class PreferenceStore
     /// A file that is not a JSON object is damaged: set aside, the store starts empty. In a good
     /// file an entry that cannot be read as its section's kind (a player's hand edit) costs only
     /// itself: it reads as its default, and the file as it was is copied aside, with one warning.
+    /// A section whose name is damaged but recognisable is read as the one it was; an unknown one
+    /// is dropped; either way the file is copied aside with the same one warning.
     /// </summary>
     void Load()
     {
         if (m_path == null || !File.Exists(m_path)) return;
-        List<string>? refused = null, twice = null;
+        List<string>? refused = null, twice = null, renamed = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         try
         {
@@ -130,12 +132,14 @@ public sealed class PreferenceStore
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
             foreach (var section in root.EnumerateObject())
             {
+                var name = PreferenceSection.Recognise(section.Name);
+                if (name != section.Name) (renamed ??= new()).Add(name == null ? $"\"{section.Name}\", which it does not know" : $"\"{section.Name}\", read as \"{name}\"");
                 Kind kind;
-                switch (section.Name)
+                switch (name)
                 {
-                    case "ints": kind = Kind.Int; break;
-                    case "floats": kind = Kind.Float; break;
-                    case "strings": kind = Kind.String; break;
+                    case PreferenceSection.Ints: kind = Kind.Int; break;
+                    case PreferenceSection.Floats: kind = Kind.Float; break;
+                    case PreferenceSection.Strings: kind = Kind.String; break;
                     default: continue;
                 }
                 if (section.Value.ValueKind != JsonValueKind.Object)
@@ -161,10 +165,11 @@ public sealed class PreferenceStore
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
             return;
         }
-        if (refused == null && twice == null) return;
-        // The next save drops what could not be read; the player's own text stays in the copy.
+        if (refused == null && twice == null && renamed == null) return;
+        // The next save drops what could not be read and writes the names right; the player's own text stays in the copy.
         var copy = AtomicFile.CopyAside(m_path);
-        var what = new List<string>(2);
+        var what = new List<string>(3);
+        if (renamed != null) what.Add($"sections named {OneLine(string.Join(", ", renamed))}");
         if (refused != null) what.Add($"values it cannot read as their kind or as finite numbers ({OneLine(string.Join(", ", refused))}), which read as their defaults");
         if (twice != null) what.Add($"keys given twice ({OneLine(string.Join(", ", twice.Distinct()))}), of which the last readable one counts");
         m_log?.Warning($"Preferences file '{m_path}' holds {string.Join(" and ", what)}" + (copy != null ? $"; the file as it was is kept as '{copy}'" : ""));
