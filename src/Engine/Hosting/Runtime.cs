@@ -87,7 +87,7 @@ public sealed class Runtime : IDisposable
         if (options.Seed is int seed)
         {
             var clock = Clock;
-            Clock.tickSource = () => unchecked(seed + (int)(clock.unscaledTime * 1000f));
+            Clock.tickSource = () => unchecked(seed + (int)(long)(clock.unscaledTime * 1000.0));
         }
         Random = new SeededRandom(options.Seed ?? Environment.TickCount);
         Input = options.Input ?? new ScriptedInput();
@@ -109,8 +109,7 @@ public sealed class Runtime : IDisposable
         float dt = Math.Clamp(frameSeconds, 0f, c.maximumDeltaTime);
         c.unscaledDeltaTime = dt;
         c.deltaTime = dt * c.timeScale;
-        c.unscaledTime += dt;
-        c.time += c.deltaTime;
+        c.Advance(dt, c.deltaTime);
         c.frameCount++;
 
         // 1. Loads asked for during the previous frame (and data assets made since).
