@@ -75,7 +75,7 @@ public sealed class Runtime : IDisposable
         DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
         if (options.DataPath != null && options.LogToFile)
         {
-            m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"));
+            m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"), Log);
             Log.AddSink(m_fileSink);
         }
         Prefs = options.DataPath != null
