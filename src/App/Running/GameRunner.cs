@@ -29,6 +29,18 @@ public sealed class GameRunner
             Console.Error.WriteLine($"The data directory '{dataDir}' cannot be created: {e.Message}");
             return 1;
         }
+        // Taken before anything in the folder is touched: a second game leaves the first one's files and log alone.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out _);
+        if (folderLock == null)
+        {
+            SecondGame.Tell(dataDir, m_options.Headless);
+            return 1;
+        }
+        return Run(dataDir);
+    }
+
+    int Run(string dataDir)
+    {
 
         var input = new ScriptedInput();
         // A window takes a while to open; the world is built meanwhile on another thread and
