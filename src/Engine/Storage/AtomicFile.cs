@@ -96,6 +96,13 @@ public static class AtomicFile
     /// <summary>Copies <paramref name="path"/> to a free name beside it, as <see cref="MoveAside"/> would name it; null when it cannot.</summary>
     public static string? CopyAside(string path, string suffix = ".bad") => Aside(path, suffix, (from, to) => File.Copy(from, to));
 
+    /// <summary>Writes <paramref name="bytes"/> under a free name beside <paramref name="path"/>, as <see cref="MoveAside"/> would name it; null when it cannot.</summary>
+    public static string? PutAside(string path, byte[] bytes, string suffix = ".bad") => Aside(path, suffix, (_, to) =>
+    {
+        using var fs = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+    });
+
     static string? Aside(string path, string suffix, Action<string, string> put)
     {
         try

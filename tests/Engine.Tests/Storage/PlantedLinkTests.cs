@@ -52,4 +52,15 @@ public sealed class PlantedLinkTests : IDisposable
         Assert.Null(new FileInfo(log).LinkTarget);
         Assert.Contains("a line of this run", File.ReadAllText(log));
     }
+
+    [Fact]
+    public void Temps_a_killed_game_left_in_the_data_folder_are_removed_at_start()
+    {
+        var left = new[] { ".probe.4242.tmp", AtomicFile.TempName(PreferenceStore.FileName), ".report.json.77.tmp" };
+        foreach (var name in left) File.WriteAllText(Path.Combine(m_dir, name), "half written");
+        File.WriteAllText(Path.Combine(m_dir, "notes.tmp"), "the player's own");
+        using (new Runtime(new RuntimeOptions { DataPath = m_dir })) { }
+        foreach (var name in left) Assert.False(File.Exists(Path.Combine(m_dir, name)), name);
+        Assert.True(File.Exists(Path.Combine(m_dir, "notes.tmp")));
+    }
 }
