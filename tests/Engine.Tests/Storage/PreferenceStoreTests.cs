@@ -240,6 +240,33 @@ public class PreferenceStoreTests : IDisposable
         Assert.True(asideCount > 0, "some files are damaged");
     }
 
+    /// <summary>A section name a flipped bit or a hand edit changed costs nothing: every value reads as in the file as it was.</summary>
+    [Fact]
+    public void Files_whose_section_names_are_damaged_read_as_they_were_with_one_warning_and_a_copy()
+    {
+        int cases = 0;
+        foreach (var (intact, damaged) in PreferenceFuzz.SectionNameCases(2_000, seed: 29))
+        {
+            System.IO.File.WriteAllText(File, intact);
+            var expected = new PreferenceStore(File, null);
+            System.IO.File.Delete(File + ".bad");
+            System.IO.File.WriteAllText(File, damaged);
+            var (log, sink) = Capture();
+            var s = new PreferenceStore(File, log);
+            foreach (var key in PreferenceFuzz.Keys)
+            {
+                Assert.True(expected.GetInt(key, -7) == s.GetInt(key, -7), damaged);
+                Assert.True(expected.GetFloat(key, -7f).Equals(s.GetFloat(key, -7f)), damaged);
+                Assert.True(expected.HasKey(key) == s.HasKey(key), damaged);
+            }
+            Assert.Single(sink.Lines);
+            Assert.Equal(damaged, System.IO.File.ReadAllText(File + ".bad"));
+            System.IO.File.Delete(File + ".bad");
+            cases++;
+        }
+        Assert.True(cases > 1_000, $"{cases} cases");
+    }
+
     [Fact]
     public void Failing_saves_are_one_line_until_a_save_succeeds_again()
     {
