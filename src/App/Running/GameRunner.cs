@@ -22,7 +22,7 @@ public sealed class GameRunner
 
     public int Run()
     {
-        var dataDir = m_options.DataDir ?? DataDirectory.Default();
+        var dataDir = m_options.DataDir ?? DataDirectory.Default(Versioning.AppVersion.GameName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

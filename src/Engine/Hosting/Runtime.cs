@@ -72,7 +72,7 @@ public sealed class Runtime : IDisposable
         // Without a data directory the world gets a scratch one of its own, gone with it, so
         // worlds never read each other's files.
         m_scratchData = options.DataPath == null;
-        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "runtime-scratch", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
         // Temps a killed run left (a half-written file, the folder check's probe); the host holds the folder, so none is in use.
         if (options.DataPath != null) AtomicFile.RemoveStaleTempsIn(options.DataPath);
         if (options.DataPath != null && options.LogToFile)
