@@ -30,8 +30,8 @@ public sealed class GameRunner
             return 1;
         }
         // Taken before anything in the folder is touched: a second game leaves the first one's files and log alone.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out _);
-        if (folderLock == null)
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool inUse);
+        if (inUse)
         {
             SecondGame.Tell(dataDir, m_options.Headless);
             return 1;
@@ -41,7 +41,6 @@ public sealed class GameRunner
 
     int Run(string dataDir)
     {
-
         var input = new ScriptedInput();
         // A window takes a while to open; the world is built meanwhile on another thread and
         // then handed back to this one, which runs everything from there on.

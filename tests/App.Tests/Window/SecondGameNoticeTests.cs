@@ -15,7 +15,8 @@ public sealed class SecondGameNoticeTests : IDisposable
     [DisplayFact]
     public void A_second_windowed_start_on_a_folder_in_use_shows_the_line_in_a_notice_and_exits_1()
     {
-        using var held = DataFolderLock.TryTake(m_dir, out _);
+        using var held = DataFolderLock.TryTake(m_dir, out bool inUse);
+        Assert.False(inUse);
         Assert.NotNull(held);
         SecondGame.NoticeHidden = true;
         SecondGame.NoticeFrames = 3;
