@@ -75,6 +75,17 @@ public sealed class BadOptionTests : IDisposable
         Assert.Equal(fresh, seen?.DataDir);
     }
 
+    [Fact]
+    public void The_data_dir_check_does_not_write_through_a_link_planted_as_its_probe()
+    {
+        var data = Path.Combine(m_dir, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, $".probe.{Environment.ProcessId}.tmp"), m_file);
+        Assert.Equal(0, AppCommandLine.Run(["--data-dir", data], _ => 0, new StringWriter(), new StringWriter()));
+        Assert.Equal("not a folder", File.ReadAllText(m_file));
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
     /// <summary>The real executable, so the exit code and the single line reach the shell.</summary>
     [Theory]
     [InlineData("--data-dir", "{file}")]

@@ -147,7 +147,8 @@ public static partial class AppCommandLine
                 if (System.Text.Encoding.UTF8.GetByteCount(part) > Engine.AtomicFile.MaxFileNameBytes)
                     return $"a folder name is longer than {Engine.AtomicFile.MaxFileNameBytes} bytes";
             Directory.CreateDirectory(full);
-            using (new FileStream(Path.Combine(full, $".probe.{Environment.ProcessId}.tmp"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            // Made afresh, so a link planted at its name is removed, not written through.
+            using (Engine.AtomicFile.CreateNew(Path.Combine(full, $".probe.{Environment.ProcessId}.tmp"), FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

@@ -24,14 +24,25 @@ public sealed class GameRunner
 
     public int Run()
     {
-        var dataDir = m_options.DataDir ?? DataDirectory.Default();
+        var dataDir = m_options.DataDir ?? DataDirectory.Default(Versioning.AppVersion.GameName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The data directory '{dataDir}' cannot be created: {e.Message}");
             return 1;
         }
+        // Taken before anything in the folder is touched: a second game leaves the first one's files and log alone.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool inUse);
+        if (inUse)
+        {
+            SecondGame.Tell(dataDir, m_options.Headless);
+            return 1;
+        }
+        return Run(dataDir);
+    }
 
+    int Run(string dataDir)
+    {
         var input = new ScriptedInput();
         // A window takes a while to open; the world is built meanwhile on another thread and
         // then handed back to this one, which runs everything from there on.

@@ -71,7 +71,7 @@ public static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                var shot = Path.Combine(runtime.DataPath, "screenshots", $"shavings-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                var shot = Path.Combine(runtime.DataPath, "screenshots", ScreenshotName.For(options.Title, DateTime.Now));
                 window.RequestScreenshot(shot, ok => { if (ok) { stats.screenshotsWritten++; runtime.Log.Info($"Screenshot saved to {shot}"); } });
             }
 

@@ -54,6 +54,7 @@ public sealed class DesktopWindow : IDisposable
         if (options.MaxFps != 0) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFiles.RefuseOwnWrites();
         Raylib.SetConfigFlags(flags);
         // The font is rasterised meanwhile: opening a window takes a good part of the start-up.
         var font = FontLibrary.StartRasterising();

@@ -139,7 +139,10 @@ internal sealed unsafe class FrameRenderer : IDisposable
             m_windowPictureWanted = false;
             WindowPicture = ReadWindow();
         }
+        // raylib's own F12 capture runs in here; refused, it would print that it could not save.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         m_phases.End(FramePhases.Phase.Present);
         if (m_pendingShot != null && m_copyFresh)
         {
@@ -178,7 +181,7 @@ internal sealed unsafe class FrameRenderer : IDisposable
         return cap;
     }
 
-    /// <summary>Writes the last picture as a PNG; false (and a warning) when it cannot.</summary>
+    /// <summary>Writes the last picture as a PNG, whole or not at all; false (and a warning) when it cannot.</summary>
     public bool SavePng(string path)
     {
         if (m_target.Id == 0 || !m_copyFresh)
@@ -189,16 +192,20 @@ internal sealed unsafe class FrameRenderer : IDisposable
         }
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromTexture(m_target.Texture);
             Raylib.ImageFlipVertical(ref img);
             // An opaque picture: the alpha of see-through draws must not punch holes in the file.
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-            bool ok = Raylib.ExportImage(img, path);
+            var png = RaylibFiles.EncodePng(img);
             Raylib.UnloadImage(img);
-            if (!ok) DesktopLog.Warning($"Could not write the screenshot '{path}'");
-            return ok;
+            if (png == null)
+            {
+                DesktopLog.Warning($"Could not write the screenshot '{path}': the picture could not be encoded");
+                return false;
+            }
+            // raylib's own writer reports a full disk as success and leaves an empty file.
+            AtomicFile.WriteAllBytes(path, png);
+            return true;
         }
         catch (IOException e)
         {

@@ -24,57 +24,127 @@ public sealed class StandardErrorSink : ILogSink
     };
 }
 
-/// <summary>Appends lines to a file in the data directory; a failing disk never stops the game.</summary>
+/// <summary>
+/// Writes the lines of a run to a file in the data directory, up to a size limit. The logs of the
+/// last runs are kept beside it (log.txt, log.1.txt, ...); a link planted in their place is
+/// replaced, never written through. Its own troubles (a file that cannot be opened or written)
+/// are warnings of the log it serves, so a run report counts them; a failing disk never stops the game.
+/// </summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
+    /// <summary>The runs whose logs are kept, this one included.</summary>
+    public const int KeptRuns = 4;
+    /// <summary>A log passes this only by a line: a run stuck in a loop of warnings cannot fill the disk.</summary>
+    public const long DefaultMaxBytes = 4L << 20;
+
     readonly string m_path;
+    readonly Logger? m_log;
+    readonly long m_maxBytes;
+    long m_written;
     StreamWriter? m_writer;
 
-    public FileSink(string path)
+    public FileSink(string path, Logger? log = null, long maxBytes = DefaultMaxBytes)
     {
         m_path = path;
+        m_log = log;
+        m_maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            m_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            KeepEarlierRuns(path);
+            m_writer = new StreamWriter(OpenNew(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            SayOnce($"Log file '{path}' could not be opened: {e.Message}");
+            Warn($"Log file '{path}' could not be opened: {e.Message}");
         }
+    }
+
+    /// <summary>Where the log of the run <paramref name="back"/> runs ago is kept: log.txt, log.1.txt, ...</summary>
+    public static string EarlierRun(string path, int back)
+    {
+        if (back == 0) return path;
+        var ext = Path.GetExtension(path);
+        return Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.{back}{ext}");
+    }
+
+    /// <summary>Moves each kept log one run back and drops the oldest; a link is dropped, not moved.</summary>
+    static void KeepEarlierRuns(string path)
+    {
+        TryDelete(EarlierRun(path, KeptRuns - 1));
+        for (int back = KeptRuns - 2; back >= 0; back--)
+        {
+            var from = EarlierRun(path, back);
+            try
+            {
+                var info = new FileInfo(from);
+                if (info.LinkTarget != null) TryDelete(from);
+                else if (info.Exists) File.Move(from, EarlierRun(path, back + 1), overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A file made here and now: whatever stands in its place (a link, a file kept open elsewhere) is removed first.</summary>
+    static FileStream OpenNew(string path)
+    {
+        try { return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read); }
+        catch (IOException)
+        {
+            File.Delete(path);
+            return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Write(LogLevel level, string message)
     {
-        if (m_writer == null) return;
-        try { m_writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{StandardErrorSink.Tag(level)}] {message}"); }
-        catch (Exception e)
+        var writer = m_writer;
+        if (writer == null) return;
+        try
         {
-            // A failing disk stops the file, once and quietly; the game goes on.
-            var writer = m_writer;
-            m_writer = null;
-            SayOnce($"Log file '{m_path}' could not be written and is off: {e.Message}");
-            try { writer.Dispose(); }
-            catch (Exception) { }
+            var line = $"{DateTime.Now:HH:mm:ss.fff} [{StandardErrorSink.Tag(level)}] {message}";
+            m_written += Encoding.UTF8.GetByteCount(line) + 1;
+            if (m_written > m_maxBytes)
+            {
+                var full = $"The log is full at {m_maxBytes >> 10} KiB; later lines of this run are not kept in '{m_path}'";
+                writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{StandardErrorSink.Tag(LogLevel.Warning)}] {full}");
+                Stop();
+                Warn(full);
+                return;
+            }
+            writer.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A failing disk stops the file, once; the game goes on.
+            Stop();
+            Warn($"Log file '{m_path}' could not be written and is off: {e.Message}");
         }
     }
 
-    static void SayOnce(string text)
+    /// <summary>Said through the log this file serves (its other sinks hear it and it is counted); stderr when there is none.</summary>
+    void Warn(string text)
     {
+        if (m_log != null) { m_log.Warning(text); return; }
         try { Console.Error.WriteLine("[warn] " + text); }
         catch (Exception) { }
     }
 
-    public void Dispose()
+    void Stop()
     {
         var writer = m_writer;
         m_writer = null;
         try { writer?.Dispose(); }
         catch (Exception) { }
     }
+
+    public void Dispose() => Stop();
 }
 
 /// <summary>Keeps every line in memory, for tests.</summary>

@@ -72,10 +72,12 @@ public sealed class Runtime : IDisposable
         // Without a data directory the world gets a scratch one of its own, gone with it, so
         // worlds never read each other's files.
         m_scratchData = options.DataPath == null;
-        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "shavings-memory", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
+        DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "runtime-scratch", $"{Environment.ProcessId}-{Interlocked.Increment(ref s_scratchCount)}");
+        // Temps a killed run left (a half-written file, the folder check's probe); the host holds the folder, so none is in use.
+        if (options.DataPath != null) AtomicFile.RemoveStaleTempsIn(options.DataPath);
         if (options.DataPath != null && options.LogToFile)
         {
-            m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"));
+            m_fileSink = new FileSink(Path.Combine(options.DataPath, "log.txt"), Log);
             Log.AddSink(m_fileSink);
         }
         Prefs = options.DataPath != null
@@ -87,7 +89,7 @@ public sealed class Runtime : IDisposable
         if (options.Seed is int seed)
         {
             var clock = Clock;
-            Clock.tickSource = () => unchecked(seed + (int)(clock.unscaledTime * 1000f));
+            Clock.tickSource = () => unchecked(seed + (int)(long)(clock.unscaledTime * 1000.0));
         }
         Random = new SeededRandom(options.Seed ?? Environment.TickCount);
         Input = options.Input ?? new ScriptedInput();
@@ -109,8 +111,7 @@ public sealed class Runtime : IDisposable
         float dt = Math.Clamp(frameSeconds, 0f, c.maximumDeltaTime);
         c.unscaledDeltaTime = dt;
         c.deltaTime = dt * c.timeScale;
-        c.unscaledTime += dt;
-        c.time += c.deltaTime;
+        c.Advance(dt, c.deltaTime);
         c.frameCount++;
 
         // 1. Loads asked for during the previous frame (and data assets made since).

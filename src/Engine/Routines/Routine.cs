@@ -7,7 +7,7 @@ public sealed class Routine
 {
     internal IEnumerator? m_steps;
     internal SceneComponent? m_owner;
-    internal float m_resumeAt;
+    internal long m_resumeAt; // in clock ticks
     internal Routine? m_waitingFor;
     internal Func<bool>? m_until;
     internal int m_queuedFrame;

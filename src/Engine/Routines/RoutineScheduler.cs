@@ -88,26 +88,26 @@ internal sealed class RoutineScheduler
                 m_physicsNext.Add(r);
                 break;
             case WaitSeconds w:
-                r.m_resumeAt = m_runtime.Clock.time + w.seconds;
+                r.m_resumeAt = m_runtime.Clock.timeTicks + Clock.ToTicks(w.seconds);
                 m_frameNext.Add(r);
                 break;
             case Routine other:
                 r.m_waitingFor = other;
-                r.m_resumeAt = float.NegativeInfinity;
+                r.m_resumeAt = long.MinValue;
                 m_frameNext.Add(r);
                 break;
             case IEnumerator nested when r.m_owner != null:
                 r.m_waitingFor = Start(r.m_owner, nested);
-                r.m_resumeAt = float.NegativeInfinity;
+                r.m_resumeAt = long.MinValue;
                 m_frameNext.Add(r);
                 break;
             case WaitUntil until:
                 r.m_until = until.condition;
-                r.m_resumeAt = float.NegativeInfinity;
+                r.m_resumeAt = long.MinValue;
                 m_frameNext.Add(r);
                 break;
             default:
-                r.m_resumeAt = float.NegativeInfinity;
+                r.m_resumeAt = long.MinValue;
                 m_frameNext.Add(r);
                 break;
         }
@@ -116,13 +116,14 @@ internal sealed class RoutineScheduler
     public void ResumeFrame()
     {
         (m_frame, m_frameNext) = (m_frameNext, m_frame);
-        float now = m_runtime.Clock.time;
+        long now = m_runtime.Clock.timeTicks;
         for (int i = 0; i < m_frame.Count; i++)
         {
             var r = m_frame[i];
             if (r.m_steps == null) continue;
             // A routine queued during this frame waits for the next one.
-            bool ready = r.m_queuedFrame < m_runtime.Clock.frameCount
+            // Unequal rather than less: the frame count may wrap after a year of frames.
+            bool ready = r.m_queuedFrame != m_runtime.Clock.frameCount
                          && now >= r.m_resumeAt
                          && (r.m_waitingFor == null || !r.m_waitingFor.IsRunning)
                          && (r.m_until == null || SafeCheck(r));

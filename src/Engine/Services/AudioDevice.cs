@@ -18,17 +18,17 @@ public interface IAudioDevice
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     public readonly List<(string clip, float volume, float pitch)> Played = new();
-    readonly Dictionary<AudioSource, float> m_endsAt = new();
+    readonly Dictionary<AudioSource, double> m_endsAt = new();
 
     public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
     {
         Recording.Add(Played, (clip.name, volume, pitch), RecordingHaptics.Kept);
-        m_endsAt[source] = loop ? float.PositiveInfinity : Time.unscaledTime + clip.length / Math.Max(0.01f, pitch);
+        m_endsAt[source] = loop ? double.PositiveInfinity : Time.unscaledTimeAsDouble + clip.length / Math.Max(0.01f, pitch);
     }
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch) => Recording.Add(Played, (clip.name, volume, pitch), RecordingHaptics.Kept);
     public void Stop(AudioSource source) => m_endsAt.Remove(source);
-    public bool IsPlaying(AudioSource source) => m_endsAt.TryGetValue(source, out var end) && Time.unscaledTime < end;
+    public bool IsPlaying(AudioSource source) => m_endsAt.TryGetValue(source, out var end) && Time.unscaledTimeAsDouble < end;
     public void SetVolume(AudioSource source, float volume, float pitch) { }
     public void Update() { }
 }

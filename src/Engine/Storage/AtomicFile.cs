@@ -17,7 +17,7 @@ public static class AtomicFile
         var temp = Path.Combine(dir, TempName(Path.GetFileName(path)));
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = CreateNew(temp))
             {
                 fs.Write(bytes);
                 fs.Flush(true);
@@ -33,8 +33,22 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// The temp made afresh, never opened through what stands at its name: a link planted there
+    /// would have the write land in the file it points at. What stands there is removed first.
+    /// </summary>
+    public static FileStream CreateNew(string temp, FileOptions options = FileOptions.None)
+    {
+        try { return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options); }
+        catch (IOException)
+        {
+            File.Delete(temp);
+            return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, options);
+        }
+    }
+
     /// <summary>".name.pid.tmp", the name cut short where the whole would pass <see cref="MaxFileNameBytes"/>.</summary>
-    internal static string TempName(string fileName)
+    public static string TempName(string fileName)
     {
         string tail = "." + Environment.ProcessId + TempSuffix;
         return "." + CutToBytes(fileName, MaxFileNameBytes - 1 - tail.Length) + tail;
@@ -81,6 +95,13 @@ public static class AtomicFile
 
     /// <summary>Copies <paramref name="path"/> to a free name beside it, as <see cref="MoveAside"/> would name it; null when it cannot.</summary>
     public static string? CopyAside(string path, string suffix = ".bad") => Aside(path, suffix, (from, to) => File.Copy(from, to));
+
+    /// <summary>Writes <paramref name="bytes"/> under a free name beside <paramref name="path"/>, as <see cref="MoveAside"/> would name it; null when it cannot.</summary>
+    public static string? PutAside(string path, byte[] bytes, string suffix = ".bad") => Aside(path, suffix, (_, to) =>
+    {
+        using var fs = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+    });
 
     static string? Aside(string path, string suffix, Action<string, string> put)
     {

@@ -17,6 +17,9 @@ public sealed class PreferenceStore
     readonly Logger? m_log;
     bool m_dirty;
     bool m_saveFailing;
+    // The file as this run read it, until a copy of it is kept: a reader that resets a value asks for one.
+    byte[]? m_original;
+    string? m_originalCopy;
 
     public const string FileName = "prefs.json";
     /// <summary>Largest preference file read; a real one is a few hundred bytes.</summary>
@@ -97,7 +100,7 @@ public sealed class PreferenceStore
                 default: strings[key] = v.s; break;
             }
         }
-        var root = new JsonObject { ["version"] = 1, ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
+        var root = new JsonObject { [PreferenceSection.Version] = 1, [PreferenceSection.Ints] = ints, [PreferenceSection.Floats] = floats, [PreferenceSection.Strings] = strings };
         try
         {
             AtomicFile.WriteAllText(m_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -116,26 +119,33 @@ public sealed class PreferenceStore
     /// A file that is not a JSON object is damaged: set aside, the store starts empty. In a good
     /// file an entry that cannot be read as its section's kind (a player's hand edit) costs only
     /// itself: it reads as its default, and the file as it was is copied aside, with one warning.
+    /// A section whose name is damaged but recognisable is read as the one it was; an unknown one
+    /// is dropped; either way the file is copied aside with the same one warning.
     /// </summary>
     void Load()
     {
         if (m_path == null || !File.Exists(m_path)) return;
-        List<string>? refused = null, twice = null;
+        List<string>? refused = null, twice = null, renamed = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             if (new FileInfo(m_path).Length > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
-            using var document = JsonDocument.Parse(File.ReadAllText(m_path), s_handEdited);
+            var bytes = File.ReadAllBytes(m_path);
+            using var text = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            using var document = JsonDocument.Parse(text.ReadToEnd(), s_handEdited);
+            m_original = bytes;
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not an object");
             foreach (var section in root.EnumerateObject())
             {
+                var name = PreferenceSection.Recognise(section.Name);
+                if (name != section.Name) (renamed ??= new()).Add(name == null ? $"\"{section.Name}\", which it does not know" : $"\"{section.Name}\", read as \"{name}\"");
                 Kind kind;
-                switch (section.Name)
+                switch (name)
                 {
-                    case "ints": kind = Kind.Int; break;
-                    case "floats": kind = Kind.Float; break;
-                    case "strings": kind = Kind.String; break;
+                    case PreferenceSection.Ints: kind = Kind.Int; break;
+                    case PreferenceSection.Floats: kind = Kind.Float; break;
+                    case PreferenceSection.Strings: kind = Kind.String; break;
                     default: continue;
                 }
                 if (section.Value.ValueKind != JsonValueKind.Object)
@@ -156,18 +166,32 @@ public sealed class PreferenceStore
                                        or UnauthorizedAccessException or ArgumentException or System.Text.DecoderFallbackException)
         {
             m_values.Clear();
+            m_original = null; // the file itself is kept aside
             var aside = AtomicFile.MoveAside(m_path);
             m_log?.Warning($"Preferences file '{m_path}' is damaged ({OneLine(e.Message)}); starting with defaults" +
                            (aside != null ? $", the old file is kept as '{aside}'" : ""));
             return;
         }
-        if (refused == null && twice == null) return;
-        // The next save drops what could not be read; the player's own text stays in the copy.
-        var copy = AtomicFile.CopyAside(m_path);
-        var what = new List<string>(2);
+        if (refused == null && twice == null && renamed == null) return;
+        // The next save drops what could not be read and writes the names right; the player's own text stays in the copy.
+        var copy = KeepOriginal();
+        var what = new List<string>(3);
+        if (renamed != null) what.Add($"sections named {OneLine(string.Join(", ", renamed))}");
         if (refused != null) what.Add($"values it cannot read as their kind or as finite numbers ({OneLine(string.Join(", ", refused))}), which read as their defaults");
         if (twice != null) what.Add($"keys given twice ({OneLine(string.Join(", ", twice.Distinct()))}), of which the last readable one counts");
         m_log?.Warning($"Preferences file '{m_path}' holds {string.Join(" and ", what)}" + (copy != null ? $"; the file as it was is kept as '{copy}'" : ""));
+    }
+
+    /// <summary>
+    /// Keeps the file as this run read it beside it (once a run), for a reader about to bring one of
+    /// its values into range; the copy's path, or null when there was no file or it cannot be written.
+    /// </summary>
+    public string? KeepOriginal()
+    {
+        if (m_originalCopy != null || m_path == null || m_original == null) return m_originalCopy;
+        m_originalCopy = AtomicFile.PutAside(m_path, m_original);
+        if (m_originalCopy != null) m_original = null;
+        return m_originalCopy;
     }
 
     // A comma left after the last entry or a note typed beside a value does not cost the file.
@@ -230,4 +254,6 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+    /// <inheritdoc cref="PreferenceStore.KeepOriginal"/>
+    public static string? KeepOriginal() => S.KeepOriginal();
 }

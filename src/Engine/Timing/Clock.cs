@@ -3,8 +3,16 @@ namespace Engine;
 /// <summary>The runtime's time keeping; read it through <see cref="Time"/>.</summary>
 public sealed class Clock
 {
-    public float time;               // scaled game time since start
-    public float unscaledTime;
+    /// <summary>Game time is counted in whole ticks of 100 ns: exact sums, so a wait is as long after a week of play as at the start.</summary>
+    public const long TicksPerSecond = 10_000_000;
+
+    long m_timeTicks, m_unscaledTicks;
+
+    /// <summary>Scaled game time since start, in seconds.</summary>
+    public double time { get => m_timeTicks / (double)TicksPerSecond; set => m_timeTicks = ToTicks(value); }
+    public double unscaledTime { get => m_unscaledTicks / (double)TicksPerSecond; set => m_unscaledTicks = ToTicks(value); }
+    /// <summary>Scaled game time since start, in ticks.</summary>
+    public long timeTicks => m_timeTicks;
     public float deltaTime;          // scaled frame time
     public float unscaledDeltaTime;
     public float fixedDeltaTime = 0.02f;
@@ -18,8 +26,25 @@ public sealed class Clock
     internal bool inPhysicsStep;
     internal float physicsAccumulator;
     public Func<int> tickSource = () => Environment.TickCount;
-}
 
+    /// <summary>Moves both times on by one frame.</summary>
+    internal void Advance(float unscaledSeconds, float scaledSeconds)
+    {
+        m_unscaledTicks += ToTicks(unscaledSeconds);
+        m_timeTicks += ToTicks(scaledSeconds);
+    }
+
+    // Far beyond any play, and far enough below the largest tick count that sums cannot overflow.
+    const long MaxTicks = long.MaxValue / 4;
+
+    /// <summary>Seconds as ticks; not a number or below zero is none, beyond reach is the farthest.</summary>
+    public static long ToTicks(double seconds)
+    {
+        if (!(seconds > 0)) return 0;
+        double ticks = Math.Round(seconds * TicksPerSecond);
+        return ticks >= MaxTicks ? MaxTicks : (long)ticks;
+    }
+}
 /// <summary>Frame and physics time of the running game.</summary>
 public static class Time
 {
@@ -29,8 +54,11 @@ public static class Time
     public static float deltaTime => C.inPhysicsStep ? C.fixedDeltaTime * (C.timeScale > 0 ? 1f : 0f) : C.deltaTime;
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = value > 0 ? value : C.fixedDeltaTime; }
-    public static float time => C.time;
-    public static float unscaledTime => C.unscaledTime;
+    public static float time => (float)C.time;
+    public static float unscaledTime => (float)C.unscaledTime;
+    /// <summary>Game time to the full precision kept: what differences of long-running times need.</summary>
+    public static double timeAsDouble => C.time;
+    public static double unscaledTimeAsDouble => C.unscaledTime;
     public static float timeScale { get => C.timeScale; set => C.timeScale = Math.Max(0f, value); }
     public static int frameCount => C.frameCount;
     public static int targetFrameRate { get => C.targetFrameRate; set => C.targetFrameRate = value; }

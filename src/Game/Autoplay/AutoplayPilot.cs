@@ -31,7 +31,7 @@ public sealed class AutoplayPilot
     PlayerController? m_player;
     Finish? m_finish;
     float m_targetMultiplier = -1f;
-    float m_lastTap = -10f;
+    double m_lastTap = -10.0;
     float m_still;
     float m_airborne;
 
@@ -83,7 +83,7 @@ public sealed class AutoplayPilot
             Tap(input);
             return;
         }
-        if (Time.time - m_lastTap <= TapCooldown) return;
+        if (Time.timeAsDouble - m_lastTap <= TapCooldown) return;
         float vy = player.Rigidbody.velocity.Y;
         // Come to rest anywhere (on the ground, against a ledge): jump on towards the next pencil.
         m_still = player.Rigidbody.velocity.LengthSquared() < StillSpeed * StillSpeed ? m_still + Time.deltaTime : 0f;
@@ -251,6 +251,6 @@ public sealed class AutoplayPilot
     void Tap(ScriptedInput input)
     {
         input.Tap();
-        m_lastTap = Time.time;
+        m_lastTap = Time.timeAsDouble;
     }
 }

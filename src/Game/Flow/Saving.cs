@@ -36,7 +36,13 @@ public static class Saving
     {
         int? seed = Prefs.HasKey(Keys.seed) ? Prefs.GetInt(Keys.seed) : null;
         float stored = Prefs.GetFloat(Keys.money, 0f);
-        if (stored < 0f) Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stored money {stored} is negative; it reads as 0"));
+        if (stored < 0f)
+        {
+            // The next save writes 0: the file as it was is kept for a look.
+            var copy = Prefs.KeepOriginal();
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stored money {stored} is negative; it reads as 0") +
+                        (copy != null ? $"; the file as it was is kept as '{copy}'" : ""));
+        }
         return new Data(
             seed,
             StoredMoney,

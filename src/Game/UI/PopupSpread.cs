@@ -29,7 +29,7 @@ public sealed class PopupSpread
     {
         public Vector2 start;
         public Vector2 half;
-        public float born;
+        public double born;
     }
 
     readonly Flight[] m_flights;
@@ -52,7 +52,7 @@ public sealed class PopupSpread
     }
 
     /// <summary>Where a pop-up meant for <paramref name="at"/> starts, and it is followed from now on.</summary>
-    public Vector2 Place(Vector2 at, Vector2 box, float now, UI.PopupSettings settings)
+    public Vector2 Place(Vector2 at, Vector2 box, double now, UI.PopupSettings settings)
     {
         Forget(now, settings.duration);
         var half = box * 0.5f;
@@ -89,7 +89,7 @@ public sealed class PopupSpread
     public void Clear() => m_count = 0;
 
     /// <summary>How many checked moments a pop-up starting at <paramref name="start"/> covers one in flight, up to <paramref name="enough"/>.</summary>
-    int Crossings(Vector2 start, Vector2 half, float now, UI.PopupSettings s, int enough)
+    int Crossings(Vector2 start, Vector2 half, double now, UI.PopupSettings s, int enough)
     {
         float d = s.duration;
         var drift = new Vector2(s.offset.X, s.offset.Y);
@@ -97,7 +97,7 @@ public sealed class PopupSpread
         for (int i = 0; i < m_count && crossings < enough; i++)
         {
             ref var f = ref m_flights[i];
-            float age = now - f.born;
+            float age = (float)(now - f.born);
             float left = d - age;
             if (left <= 0f) continue;
             var reach = f.half + half + new Vector2(Padding);
@@ -114,13 +114,13 @@ public sealed class PopupSpread
         return crossings;
     }
 
-    void Forget(float now, float duration)
+    void Forget(double now, float duration)
     {
         int kept = 0;
         for (int i = 0; i < m_count; i++)
         {
             // A clock that went back (a new world) ends every flight.
-            float age = now - m_flights[i].born;
+            float age = (float)(now - m_flights[i].born);
             if (age < 0f || age >= duration) continue;
             m_flights[kept++] = m_flights[i];
         }

@@ -120,7 +120,7 @@ public sealed class UI : MonoSingleton<UI>
         var at = camera != null ? VectorExt.FromWorldToCanvasPosition(data.position, camera, m_canvas) : Vector2.Zero;
         var c = GameRandom.insideUnitCircle;
         at -= new Vector2(c.X * m_settings.randomAppearOffset.X, c.Y * m_settings.randomAppearOffset.Y);
-        if (m_settings.spreadStep > 0f) at = m_spread.Place(at, PopupSpread.TextBox(data.value, text.fontSize, data.size), Time.time, m_settings);
+        if (m_settings.spreadStep > 0f) at = m_spread.Place(at, PopupSpread.TextBox(data.value, text.fontSize, data.size), Time.timeAsDouble, m_settings);
         rect.anchoredPosition = at;
 
         if (!m_returnText.TryGetValue(text, out var back))

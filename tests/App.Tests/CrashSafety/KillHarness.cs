@@ -8,7 +8,7 @@ namespace App.Tests.CrashSafety;
 /// kill it checks what is on disk (the preferences load cleanly, no save file vanished, nothing was
 /// moved aside, progress did not go back by more than the level that was not saved yet), then starts
 /// the App once more for half a second and checks that start: exit 0, no "damaged" line in its log,
-/// and the progress it loaded is still there afterwards.
+/// no temp left in the folder, and the progress it loaded is still there afterwards.
 /// </summary>
 public sealed partial class KillHarness
 {
@@ -94,6 +94,9 @@ public sealed partial class KillHarness
         if (File.Exists(log))
             foreach (var line in File.ReadLines(log))
                 if (line.Contains("damaged", StringComparison.OrdinalIgnoreCase)) Problems.Add($"{what}: {line}");
+        // Whatever a kill left half written (a temp, the folder check's probe), a start clears.
+        foreach (var temp in Directory.GetFiles(DataDir, ".*.tmp", SearchOption.AllDirectories))
+            Problems.Add($"{what}: {Path.GetRelativePath(DataDir, temp)} was left behind");
         var after = DataDirState.Read(DataDir);
         Compare(what, before, after, 0);
         return after;

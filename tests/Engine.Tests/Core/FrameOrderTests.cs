@@ -101,7 +101,7 @@ public class FrameOrderTests
         Assert.Equal("routine.frame", Journal[^1]);
         w.Frames(2);
         Assert.Equal("routine.physics", Journal[^1]);
-        w.Frames(2);
+        w.Frames(1);
         Assert.Equal("routine.physics", Journal[^1]); // 0.05 s not yet passed
         w.Frames(3);
         Assert.Equal("routine.seconds", Journal[^1]);

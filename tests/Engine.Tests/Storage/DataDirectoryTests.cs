@@ -14,7 +14,7 @@ public class DataDirectoryTests
     [InlineData(P.Unix, null, null, null, null)]
     public void Each_platform_keeps_the_data_in_its_own_place(P platform, string? xdg, string? home, string? windowsLocal, string? expected)
     {
-        var dir = DataDirectory.For(platform, v => v == "XDG_DATA_HOME" ? xdg : null, home, windowsLocal);
+        var dir = DataDirectory.For(platform, "Shavings", v => v == "XDG_DATA_HOME" ? xdg : null, home, windowsLocal);
         Assert.Equal(expected, dir?.Replace('\\', '/'));
     }
 }

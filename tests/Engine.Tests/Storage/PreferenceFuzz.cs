@@ -47,6 +47,7 @@ static class PreferenceFuzz
                 case 0: yield return (json[..random.Next(0, json.Length)], "cut short"); break;
                 case 1: yield return (json.Replace("\"ints\": {", "\"ints\": [", StringComparison.Ordinal), "wrong section type"); break;
                 case 2: yield return (new string('[', random.Next(50, 5000)), "nested deeply"); break;
+                case 3: yield return (DamageSectionName(json, random), "damaged section name"); break;
                 default: yield return (json, "odd values"); break;
             }
         }
@@ -78,6 +79,40 @@ static class PreferenceFuzz
         int value = random.Next(0, 3) switch { 0 => random.Next(-10, 10), 1 => random.Next(), _ => -random.Next() };
         string number = value.ToString(CultureInfo.InvariantCulture);
         return asText ? "\"" + number + "\"" : number;
+    }
+
+    /// <summary>Files whose section names alone are damaged, each beside the file as it was.</summary>
+    public static IEnumerable<(string intact, string damaged)> SectionNameCases(int count, int seed)
+    {
+        var random = new Random(seed);
+        foreach (var (text, kind) in Cases(count * 2, seed))
+        {
+            if (kind != "odd values") continue;
+            var damaged = DamageSectionName(text, random);
+            if (damaged != text) yield return (text, damaged);
+        }
+    }
+
+    static readonly string[] s_sections = { "ints", "floats", "strings" };
+
+    /// <summary>One section's name as a hand edit or a flipped bit leaves it: another case, a letter changed, lost or doubled.</summary>
+    static string DamageSectionName(string json, Random random)
+    {
+        var name = Pick(random, s_sections);
+        int at = json.IndexOf("\"" + name + "\":", StringComparison.Ordinal);
+        if (at < 0) return json;
+        var chars = name.ToCharArray();
+        int i = random.Next(0, chars.Length);
+        string damaged = random.Next(0, 5) switch
+        {
+            0 => name.ToUpperInvariant(),
+            1 => name.Remove(i, 1).Insert(i, char.ToUpperInvariant(chars[i]).ToString()),
+            // A flipped low bit keeps a letter a letter (or a digit-like neighbour): the file stays JSON.
+            2 => name.Remove(i, 1).Insert(i, ((char)(chars[i] ^ (1 << random.Next(0, 3)))).ToString()),
+            3 => name.Remove(i, 1),
+            _ => name.Insert(i, chars[i].ToString()),
+        };
+        return json[..(at + 1)] + damaged + json[(at + 1 + name.Length)..];
     }
 
     static string Pick(Random random, string[] values) => values[random.Next(0, values.Length)];

@@ -122,6 +122,47 @@ public class PreferenceStoreTests : IDisposable
         Assert.Contains(named, line.message);
     }
 
+    /// <summary>A hand edit or a flipped bit in a section's name: the values of a name still recognisable are kept.</summary>
+    [Theory]
+    [InlineData("Ints", "floats", "strings")]
+    [InlineData("INTS", "Floats", "strings")]
+    [InlineData("ints", "flOats", "strings")]
+    [InlineData("ints", "fl\\u00efats", "strings")]
+    [InlineData("iints", "floats", "strigs")]
+    [InlineData("ints", "floatz", "string")]
+    public void A_section_whose_name_is_damaged_but_recognisable_keeps_its_values_with_one_warning(string ints, string floats, string strings)
+    {
+        System.IO.File.WriteAllText(File, $"{{\"version\": 1, \"{ints}\": {{\"level_id\": 4}}, \"{floats}\": {{\"money_key\": \"12.5\"}}, \"{strings}\": {{\"name\": \"x\"}}}}");
+        string before = System.IO.File.ReadAllText(File);
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal((4, 12.5f, "x"), (s.GetInt("level_id"), s.GetFloat("money_key"), s.GetString("name")));
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, line.level);
+        Assert.Contains("section", line.message);
+        Assert.Equal(before, System.IO.File.ReadAllText(File + ".bad"));
+        // The next save writes the names right, and the values stay.
+        s.SetInt("other", 1);
+        s.Save();
+        var t = new PreferenceStore(File, null);
+        Assert.Equal((4, 12.5f, "x"), (t.GetInt("level_id"), t.GetFloat("money_key"), t.GetString("name")));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"a\": 1}, \"levels\": {\"b\": 2}}", "levels")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"xyz\": 3}", "xyz")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"\": {}}", "\"\"")]
+    public void An_unknown_section_reads_as_damaged_with_one_warning_and_a_copy(string text, string named)
+    {
+        System.IO.File.WriteAllText(File, text);
+        var (log, sink) = Capture();
+        var s = new PreferenceStore(File, log);
+        Assert.Equal(1, s.GetInt("a"));
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains(named, line.message);
+        Assert.Equal(text, System.IO.File.ReadAllText(File + ".bad"));
+    }
+
     [Theory]
     [InlineData("NaN")]
     [InlineData("Infinity")]
@@ -197,6 +238,33 @@ public class PreferenceStoreTests : IDisposable
             }
         }
         Assert.True(asideCount > 0, "some files are damaged");
+    }
+
+    /// <summary>A section name a flipped bit or a hand edit changed costs nothing: every value reads as in the file as it was.</summary>
+    [Fact]
+    public void Files_whose_section_names_are_damaged_read_as_they_were_with_one_warning_and_a_copy()
+    {
+        int cases = 0;
+        foreach (var (intact, damaged) in PreferenceFuzz.SectionNameCases(2_000, seed: 29))
+        {
+            System.IO.File.WriteAllText(File, intact);
+            var expected = new PreferenceStore(File, null);
+            System.IO.File.Delete(File + ".bad");
+            System.IO.File.WriteAllText(File, damaged);
+            var (log, sink) = Capture();
+            var s = new PreferenceStore(File, log);
+            foreach (var key in PreferenceFuzz.Keys)
+            {
+                Assert.True(expected.GetInt(key, -7) == s.GetInt(key, -7), damaged);
+                Assert.True(expected.GetFloat(key, -7f).Equals(s.GetFloat(key, -7f)), damaged);
+                Assert.True(expected.HasKey(key) == s.HasKey(key), damaged);
+            }
+            Assert.Single(sink.Lines);
+            Assert.Equal(damaged, System.IO.File.ReadAllText(File + ".bad"));
+            System.IO.File.Delete(File + ".bad");
+            cases++;
+        }
+        Assert.True(cases > 1_000, $"{cases} cases");
     }
 
     [Fact]

@@ -27,6 +27,27 @@ public class AutoSaverTests
         Assert.Equal(3, Saves(world));
     }
 
+    /// <summary>A window left open for days still autosaves on time.</summary>
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(1e8f)]
+    public void After_long_play_the_timer_still_saves_every_interval(float start)
+    {
+        using var world = new SaveWorld();
+        world.Runtime.Clock.time = start;
+        world.Runtime.Clock.unscaledTime = start;
+        var system = SaveWorld.System();
+        system.m_autosaveInterval = 120f;
+        system.Initialize();
+
+        HeadlessHost.RunFrames(world.Runtime, 119 * 60);
+        Assert.Equal(0, Saves(world));
+        HeadlessHost.RunFrames(world.Runtime, 2 * 60);
+        Assert.Equal(1, Saves(world));
+        HeadlessHost.RunFrames(world.Runtime, 120 * 60);
+        Assert.Equal(2, Saves(world));
+    }
+
     [Fact]
     public void Focus_loss_and_quit_save_and_gaining_focus_or_resuming_does_not()
     {

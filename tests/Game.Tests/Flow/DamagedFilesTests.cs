@@ -69,18 +69,23 @@ public sealed class DamagedFilesTests : IDisposable
                 Assert.InRange(SceneManager.levelsCompleted, 0, int.MaxValue);
                 Assert.InRange(SceneManager.currentLevelId, -1, 0);
             });
-            var named = lines.Where(l => l.Contains(PreferenceStore.FileName, StringComparison.Ordinal)).ToList();
-            Assert.True(named.Count <= 1, $"{kind}: {string.Join(" | ", named)}");
+            var own = lines.Where(l => l.StartsWith("Preferences file", StringComparison.Ordinal)).ToList();
+            Assert.True(own.Count <= 1, $"{kind}: {string.Join(" | ", own)}");
             Assert.All(lines, l => Assert.DoesNotContain('\n', l));
             if (File.Exists(Prefs + ".bad"))
             {
-                // Damaged and set aside, or read but for its odd values and copied aside as it was.
-                var line = Assert.Single(named);
-                Assert.Contains(Prefs + ".bad", line);
-                if (line.Contains("is damaged", StringComparison.Ordinal)) figures.setAside++;
+                // Damaged and set aside, or read but for odd values or values brought into range, and copied aside as it was.
+                Assert.Contains(lines, l => l.Contains(Prefs + ".bad", StringComparison.Ordinal));
+                if (own.Any(l => l.Contains("is damaged", StringComparison.Ordinal))) figures.setAside++;
                 else figures.readWithWarnings++;
             }
-            else if (lines.Count > 0) figures.readWithWarnings++;
+            else
+            {
+                // Nothing kept aside: nothing was reset either.
+                Assert.Empty(own);
+                if (lines.Count > 0) figures.readWithWarnings++;
+            }
+            Assert.False(File.Exists(Prefs + ".bad1"), $"{kind}: one copy per start");
             // The store's own line, and one for each of the level id, the count and the money brought into range.
             Assert.True(lines.Count <= 4, $"{kind}: more than one line per odd value: {string.Join(" | ", lines)}");
         }

@@ -203,13 +203,16 @@ public class SceneManager : MonoSingleton<SceneManager>
         int lastId = Math.Max(0, m_levels.Count - 1);
         m_settings.startFromLevelId = Math.Clamp(storedId, 0, lastId);
         if (storedId != m_settings.startFromLevelId)
-            LogEvent($"Stored level id {storedId} is outside the level list (0 to {lastId}); level {m_settings.startFromLevelId} is loaded", EventType.Warning);
+            LogEvent($"Stored level id {storedId} is outside the level list (0 to {lastId}); level {m_settings.startFromLevelId} is loaded" + KeptAs(), EventType.Warning);
         int storedCount = Prefs.GetInt(levelsCompleted_key, 0);
         levelsCompleted = Math.Max(0, storedCount);
         if (storedCount < 0)
-            LogEvent($"Stored count of completed levels {storedCount} is negative; it reads as 0", EventType.Warning);
+            LogEvent($"Stored count of completed levels {storedCount} is negative; it reads as 0" + KeptAs(), EventType.Warning);
         tutorialCompleted = Prefs.GetInt(tutorialState_key, 0) > 0;
     }
+
+    /// <summary>A value brought into range changes the player's file at the next save: the file as it was is kept.</summary>
+    static string KeptAs() => Prefs.KeepOriginal() is { } copy ? $"; the file as it was is kept as '{copy}'" : "";
 
     public void Save(int? levelId = null)
     {
