@@ -24,9 +24,16 @@ public sealed class TutorialHints : SceneComponent
     /// which run down the screen from the sharpener. None: it stays where it was authored.
     /// </summary>
     public UIPlacement? m_brakePlace;
+    /// <summary>
+    /// Where the other hints go while the screen is wider than tall: there the course runs down the
+    /// middle with the sharpener low in it, so the authored place would lie over the sharpener. None:
+    /// the authored place on every shape.
+    /// </summary>
+    public UIPlacement? m_landscapePlace;
 
     readonly LevelPlayerTracker m_tracked = new();
     Hint m_shown = Hint.None;
+    bool m_onItsSide;
     bool m_landed;
     RectTransform? m_pill;
     UIPlacement? m_authoredPlace;
@@ -60,16 +67,30 @@ public sealed class TutorialHints : SceneComponent
     protected override void OnFrame()
     {
         var hint = Choose();
+        bool onItsSide = OnItsSide();
+        if (onItsSide != m_onItsSide)
+        {
+            m_onItsSide = onItsSide;
+            Place(PlaceOf(m_shown));
+        }
         if (hint == m_shown) return;
         m_shown = hint;
         m_text.text = TextOf(hint);
-        Place(hint == Hint.Brake && m_brakePlace != null ? m_brakePlace : m_authoredPlace);
+        Place(PlaceOf(hint));
         // A fade still under way would bring back a pill that must stay hidden.
         Tweens.Kill(m_group);
         m_group.alpha = 0f;
         // No hint: no empty pill either.
         if (hint != Hint.None) Tweens.Fade(m_group, 1f, 0.25f).SetUnscaled();
     }
+
+    UIPlacement? PlaceOf(Hint hint)
+    {
+        if (hint == Hint.Brake && m_brakePlace != null) return m_brakePlace;
+        return m_onItsSide && m_landscapePlace != null ? m_landscapePlace : m_authoredPlace;
+    }
+
+    static bool OnItsSide() => Runtime.TryCurrent?.Services.Screen is { } screen && screen.width > screen.height;
 
     void Place(UIPlacement? place)
     {

@@ -199,6 +199,8 @@ public sealed class InterfaceScene
         hints.m_brake = t.holdToBrake;
         // On the finish the multipliers run down from the sharpener, the sky above it is clear: under the HUD.
         hints.m_brakePlace = new UIPlacement { anchor = Top, position = new Vector2(0, -480) };
+        // On its side the sharpener rides low in the middle: the line goes under it, near the bottom edge.
+        hints.m_landscapePlace = new UIPlacement { anchor = Bottom, position = new Vector2(0, 110) };
         // And the tutorial waits for the player at the ring and the first brake.
         var pacer = hintPill.sceneObject.AddComponent<TutorialPacer>();
         pacer.m_menu = tutor;
@@ -211,8 +213,9 @@ public sealed class InterfaceScene
         // The hint's keeper stays active to count falls while the pill is hidden.
         var keeper = Stretched("fall_hint", rt);
         var pill = Panel(keeper.transform, "pill", Bottom, new Vector2(0, 520), new Vector2(940, 180), InterfaceLook.BarBack, ImageShape.RoundedRectangle, 90f);
-        // On its side the middle of the screen is the course: under it, near the bottom edge.
-        OnItsSide(pill, Bottom, new Vector2(0, 110));
+        // On its side the middle of the screen is the course with the sharpener low in it, and the
+        // tutorial's line takes the bottom edge: up under the HUD.
+        OnItsSide(pill, Top, new Vector2(0, -480));
         var group = pill.sceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var text = Label(pill.transform, "text", m_texts.fallHint, InterfaceLook.HintSize, Center, Vector2.Zero, new Vector2(880, 2 * 1.15f * InterfaceLook.HintSize + 2), InterfaceLook.Title);
