@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// One running game world: its clock, scenes, components, routines, tweens, physics, input,
-/// log, preferences, services, drawables, canvases and the per-world state of the layers above
+/// log, preferences, services, drawables, canvases, layer names and the per-world state of the layers above
 /// (<see cref="Local{T}"/>), and the frame that drives them in a fixed order.
 /// </summary>
 /// <remarks>
