@@ -4,7 +4,10 @@ using Orbisk.Localization;
 /// <summary>Remembers the chosen language in the preference store between runs.</summary>
 public sealed class LocalizationPrefs : SceneComponent
 {
-    public string m_PrefKey = "GameLanguage";
+    /// <summary>The key the language is kept under unless another is authored.</summary>
+    public const string DefaultPrefKey = "GameLanguage";
+
+    public string m_PrefKey = DefaultPrefKey;
 
     protected override void OnCreate()
     {

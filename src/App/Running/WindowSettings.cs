@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
+using Game.Scripts;
 
 namespace App.Running;
 
@@ -11,7 +12,8 @@ namespace App.Running;
 /// </summary>
 internal static class WindowSettings
 {
-    public const string XKey = "window_x", YKey = "window_y", WidthKey = "window_width", HeightKey = "window_height", FullscreenKey = "window_fullscreen";
+    public const string XKey = PreferenceKeys.WindowX, YKey = PreferenceKeys.WindowY, WidthKey = PreferenceKeys.WindowWidth,
+        HeightKey = PreferenceKeys.WindowHeight, FullscreenKey = PreferenceKeys.WindowFullscreen;
 
     /// <summary>
     /// What raylib cannot tell of a screen: the part that panels, docks and the title bar take.

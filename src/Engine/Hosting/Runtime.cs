@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// One running game world: its clock, scenes, components, routines, tweens, physics, input,
-/// log, preferences, services, drawables, canvases and the per-world state of the layers above
+/// log, preferences, services, drawables, canvases, layer names and the per-world state of the layers above
 /// (<see cref="Local{T}"/>), and the frame that drives them in a fixed order.
 /// </summary>
 /// <remarks>
@@ -33,6 +33,8 @@ public sealed class Runtime : IDisposable
     public readonly RenderRegistry Renderables = new();
     /// <summary>The canvases and the pointer's way through them.</summary>
     public readonly UISystem UI = new();
+    /// <summary>This world's layer names.</summary>
+    public readonly LayerNames LayerNames = new();
     readonly RuntimeLocals m_locals = new();
     /// <summary>What was current on this runtime's thread before it: current again once this one is disposed.</summary>
     Runtime? m_previous;

@@ -1,34 +1,18 @@
 namespace Engine;
 
-/// <summary>The 32 named layers shared by rendering and physics. Layer 0 is "Default".</summary>
+/// <summary>The current world's named layers, shared by its rendering and physics. Layer 0 is "Default".</summary>
 public static class Layers
 {
     public const int Default = 0;
-    static readonly string?[] s_names = new string?[32];
+    // Outside any world only the built-in names answer; nothing ever defines into this one.
+    static readonly LayerNames s_builtIn = new();
 
-    static Layers()
-    {
-        s_names[0] = "Default";
-        s_names[1] = "TransparentFX";
-        s_names[2] = "Ignore Raycast";
-        s_names[4] = "Water";
-        s_names[5] = "UI";
-    }
+    static LayerNames Read => Runtime.TryCurrent?.LayerNames ?? s_builtIn;
 
-    /// <summary>Names a free layer (content does this once at start); returns its number.</summary>
-    public static int Define(string name, int layer)
-    {
-        if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer));
-        s_names[layer] = name;
-        return layer;
-    }
+    /// <summary>Names a free layer of the current world (content does this once per world); returns its number.</summary>
+    public static int Define(string name, int layer) => Runtime.Current.LayerNames.Define(name, layer);
 
-    public static int NameToLayer(string name)
-    {
-        for (int i = 0; i < 32; i++)
-            if (s_names[i] == name) return i;
-        return -1;
-    }
+    public static int NameToLayer(string name) => Read.NameToLayer(name);
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? s_names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => Read.LayerToName(layer);
 }

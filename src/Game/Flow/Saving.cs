@@ -7,10 +7,10 @@ public static class Saving
 {
     public static class Keys
     {
-        public const string seed = "seed_key";
-        public const string money = "money_key";
-        public const string vibro = "vibro_key";
-        public const string sound = "sound_key";
+        public const string seed = PreferenceKeys.Seed;
+        public const string money = PreferenceKeys.Money;
+        public const string vibro = PreferenceKeys.Vibro;
+        public const string sound = PreferenceKeys.Sound;
     }
 
     public struct Data

@@ -9,7 +9,7 @@ namespace Game.Scripts;
 /// </summary>
 public sealed class StartLanguage : SceneComponent
 {
-    public string m_prefKey = "GameLanguage";
+    public string m_prefKey = PreferenceKeys.Language;
 
     protected override void OnCreate()
     {

@@ -13,8 +13,6 @@ namespace Game.Scripts.LevelGen;
 /// </summary>
 public partial class LevelGenerator : SceneComponent
 {
-    sealed class LastGeneration { public SeededRandom? random; }
-
     // Authored: the finish is placed at this anchor's world position and rotation.
     internal Transform? m_finish;
 
@@ -22,8 +20,8 @@ public partial class LevelGenerator : SceneComponent
 
     Transform? m_levelParent;
 
-    /// <summary>The source of the current world's last generation (kept until the next one).</summary>
-    internal static SeededRandom? Random => Runtime.TryCurrent?.FindLocal<LastGeneration>()?.random;
+    /// <summary>The source of this generator's last generation, handed to every chunk it places (kept until the next one).</summary>
+    internal SeededRandom? m_random;
 
     public Transform? LevelParent => m_levelParent;
 
@@ -32,8 +30,7 @@ public partial class LevelGenerator : SceneComponent
         DestroyLevel();
 
         int usedSeed = seed ?? Time.tickCount;
-        var random = new SeededRandom(usedSeed);
-        Runtime.Current.Local<LastGeneration>().random = random;
+        var random = m_random = new SeededRandom(usedSeed);
         // The colour carried from the last generation would change the draws: a reload of the
         // stored seed has to find the same level whatever was generated before it.
         Pencil.lastColor = default;
@@ -83,7 +80,8 @@ public partial class LevelGenerator : SceneComponent
     {
         var position = currentChunk.transform.position + currentChunk.m_startPoint - newChunk.m_endPoint;
         var placed = SceneObject.Instantiate(newChunk, position, Quaternion.Identity, m_levelParent);
-        return placed.Init(settings, levelId, Random!);
+        // Placed outside a generation, a chunk still draws from a source of its own.
+        return placed.Init(settings, levelId, m_random ??= new SeededRandom(Time.tickCount));
     }
 
     public void DestroyLevel()

@@ -7,7 +7,7 @@ using Orbisk.GameData.DataObjects;
 /// </summary>
 public sealed class MusicPlayer : SceneComponent
 {
-    public const string Key = "music_key";
+    public const string Key = Game.Scripts.PreferenceKeys.Music;
     public const float Volume = 0.35f;
 
     public AudioClip? m_clip;

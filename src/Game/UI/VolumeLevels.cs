@@ -11,8 +11,8 @@ namespace Game.Scripts.Interface;
 /// </summary>
 public sealed class VolumeLevels : SceneComponent
 {
-    public const string SoundKey = "sound_volume";
-    public const string MusicKey = "music_volume";
+    public const string SoundKey = PreferenceKeys.SoundVolume;
+    public const string MusicKey = PreferenceKeys.MusicVolume;
 
     public NumberObject? m_sound;
     public NumberObject? m_music;

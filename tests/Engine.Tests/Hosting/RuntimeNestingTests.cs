@@ -83,4 +83,27 @@ public sealed class RuntimeNestingTests
         finally { built.Dispose(); }
         Assert.Null(Runtime.TryCurrent);
     }
+
+    [Fact]
+    public void Layer_names_belong_to_their_world_and_only_the_built_in_ones_answer_outside_any()
+    {
+        int seenThere = 0;
+        using (var here = new TestWorld())
+        {
+            Layers.Define("World", 8);
+            var there = new Thread(() =>
+            {
+                using var own = new Runtime();
+                Layers.Define("Player", 8);
+                seenThere = Layers.NameToLayer("World");
+            });
+            there.Start();
+            there.Join();
+
+            Assert.Equal(-1, seenThere);
+            Assert.Equal((8, -1, "World"), (Layers.NameToLayer("World"), Layers.NameToLayer("Player"), Layers.LayerToName(8)));
+        }
+        Assert.Equal((-1, 0, "Water"), (Layers.NameToLayer("World"), Layers.NameToLayer("Default"), Layers.LayerToName(4)));
+        Assert.Throws<InvalidOperationException>(() => Layers.Define("World", 8));
+    }
 }

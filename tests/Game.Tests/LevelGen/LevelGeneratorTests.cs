@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Scripts.LevelGen;
 using Game.Scripts.Player;
 
 namespace Game.Tests.LevelGen;
@@ -47,7 +46,6 @@ public sealed class LevelGeneratorTests
     {
         using var f = new GenerationFixture();
         f.Use(length: 3, rate: 1, chance: 50, fromLevel: fromLevel);
-        Pencil.lastColor = Color.Clear;
 
         var data = f.Generator.Generate(levelId, 4242);
 
@@ -75,7 +73,7 @@ public sealed class LevelGeneratorTests
             }
         }
         Assert.Equal(last, Pencil.lastColor);
-        Assert.Equal(r.Next(0, 1000), LevelGenerator.Random!.Next(0, 1000));
+        Assert.Equal(r.Next(0, 1000), f.Generator.m_random!.Next(0, 1000));
         Assert.Equal(5, data.pencils.Count);
     }
 
@@ -85,14 +83,13 @@ public sealed class LevelGeneratorTests
         using var f = new GenerationFixture();
         f.Use(length: 2, rate: 0);
         f.Settings.m_pencilsColorsPool = [Color.Blue];
-        Pencil.lastColor = Color.Clear;
 
         f.Generator.Generate(0, 9);
 
         // 2 template draws; 5 pencils (2 + 2 + start 1): the first draws once, the other four twice.
         var r = new SeededRandom(9);
         for (int i = 0; i < 2 + 1 + 4 * 2; i++) r.Next(0, 7);
-        Assert.Equal(r.Next(0, 1000), LevelGenerator.Random!.Next(0, 1000));
+        Assert.Equal(r.Next(0, 1000), f.Generator.m_random!.Next(0, 1000));
     }
 
     [Fact]

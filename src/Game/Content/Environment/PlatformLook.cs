@@ -5,12 +5,14 @@ namespace Game.Scripts.Content.Environment;
 
 /// <summary>
 /// The two materials every walkable slab shares: a light top inset on a darker body, so each
-/// platform reads with a coloured edge. The shown environment recolours both.
+/// platform reads with a coloured edge. The shown environment recolours both, so each world has its own.
 /// </summary>
 public static class PlatformLook
 {
-    public static readonly Material Top = new(new Color(1f, 0.95f, 0.85f), "platform_top") { smoothness = 0.15f };
-    public static readonly Material Side = new(new Color(0.78f, 0.54f, 0.35f), "platform_side") { smoothness = 0.1f };
+    /// <summary>The current world's top material.</summary>
+    public static Material Top => M.top;
+    /// <summary>The current world's body material.</summary>
+    public static Material Side => M.side;
 
     /// <summary>How far the top face stays inside the slab's edge, in world units.</summary>
     public const float EdgeWidth = 0.14f;
@@ -21,6 +23,8 @@ public static class PlatformLook
     // Made once per world.
     sealed class Made
     {
+        public readonly Material top = new(new Color(1f, 0.95f, 0.85f), "platform_top") { smoothness = 0.15f };
+        public readonly Material side = new(new Color(0.78f, 0.54f, 0.35f), "platform_side") { smoothness = 0.1f };
         public Mesh? cube;
         public readonly Dictionary<Vector3, Mesh> slabs = new();
     }

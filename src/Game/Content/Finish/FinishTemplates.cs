@@ -24,7 +24,6 @@ public static class FinishTemplates
         new(0.2f, 0.7f, 0.9f, 1f), new(0.33f, 0.42f, 0.92f, 1f), new(0.72f, 0.36f, 0.9f, 1f),
     ];
     static readonly Color BaseColor = new(0.85f, 0.85f, 0.85f, 1f);
-    static readonly Material Paint = new(Color.White, "finish_paint") { smoothness = 0.75f };
 
     public static Scripts.Finish Create(string name = "finish")
     {
@@ -109,12 +108,14 @@ public static class FinishTemplates
         pencil.m_multTweenColor = new Color(1f, 0.86f, 0.1f, 1f);
         pencil.m_pulsationSpeed = 2.5f;
         var mesh = MeshPrimitives.Frustum(SegmentRadius, SegmentRadius, SegmentHeight, 6, false, "finish_segment");
+        // Made with the template, never shared: materials are mutable and a world must keep its own.
+        var paint = new Material(Color.White, "finish_paint") { smoothness = 0.75f };
 
         for (int i = 0; i <= Multipliers.Length; i++)
         {
             var seg = new SceneObject($"segment_{i}", o.transform);
             seg.AddComponent<MeshFilter>().sharedMesh = mesh;
-            seg.AddComponent<MeshRenderer>().sharedMaterial = Paint;
+            seg.AddComponent<MeshRenderer>().sharedMaterial = paint;
             var setter = seg.AddComponent<PropertyBlockSetter>();
             var segment = seg.AddComponent<Scripts.FinishPencilSegment>();
             segment.m_colorSetter = setter;

@@ -28,27 +28,31 @@ public static class PencilTemplates
     /// <summary>Room left between an eating sharpener's collider and the solid body under the tip.</summary>
     const float SolidClearance = 0.05f;
 
-    // Every pencil has the same part sizes, tuning values and pulse, so all templates share one record
-    // of each: a copy of a chunk then makes one of each for its pencils instead of one per pencil.
-    static readonly Pencil.MeshSizes s_meshSizes = new()
+    // Every pencil of a world has the same part sizes, tuning values and pulse, so all its templates
+    // share one record of each: a copy of a chunk then makes one of each for its pencils instead of
+    // one per pencil. The records are mutable, so worlds never share them.
+    sealed class Shared
     {
-        bodyHeight = PencilLook.BodyHeight,
-        sharpTopHeight = PencilLook.SharpTopHeight,
-        bluntTopHegiht = PencilLook.BluntTopHeight,
-    };
+        public readonly Pencil.MeshSizes meshSizes = new()
+        {
+            bodyHeight = PencilLook.BodyHeight,
+            sharpTopHeight = PencilLook.SharpTopHeight,
+            bluntTopHegiht = PencilLook.BluntTopHeight,
+        };
 
-    static readonly Pencil.Dependencies s_dependencies = new()
-    {
-        moneyPerFullLength = new VariableReference<float>(MoneyPerFullLength),
-        perfectSpotTolorence = new VariableReference<float>(PerfectSpotTolerance),
-    };
+        public readonly Pencil.Dependencies dependencies = new()
+        {
+            moneyPerFullLength = new VariableReference<float>(MoneyPerFullLength),
+            perfectSpotTolorence = new VariableReference<float>(PerfectSpotTolerance),
+        };
 
-    static readonly Pencil.Pulsation s_pulsation = new()
-    {
-        toMult = new Vector3(1.22f, 1.6f, 1.22f),
-        dur = 0.45f,
-        curve = Curve.EaseInOut(0f, 0f, 1f, 1f),
-    };
+        public readonly Pencil.Pulsation pulsation = new()
+        {
+            toMult = new Vector3(1.22f, 1.6f, 1.22f),
+            dur = 0.45f,
+            curve = Curve.EaseInOut(0f, 0f, 1f, 1f),
+        };
+    }
 
     /// <summary>A pencil template of <paramref name="heightMultiplier"/> body heights (1 to 5) and thickness <paramref name="diameter"/> (0.5 to 4).</summary>
     public static Pencil Create(float heightMultiplier, float diameter, string name = "pencil")
@@ -65,9 +69,10 @@ public static class PencilTemplates
         pencil.m_heightMultiplier = Math.Clamp(heightMultiplier, 1f, 5f);
         pencil.m_diameter = Math.Clamp(diameter, 0.5f, 4f);
         pencil.m_length = 1f;
-        pencil.m_meshSizes = s_meshSizes;
-        pencil.m_dependencies = s_dependencies;
-        pencil.m_pulsation = s_pulsation;
+        var shared = Runtime.Current.Local<Shared>();
+        pencil.m_meshSizes = shared.meshSizes;
+        pencil.m_dependencies = shared.dependencies;
+        pencil.m_pulsation = shared.pulsation;
 
         var c = pencil.m_components;
         float d = pencil.m_diameter;

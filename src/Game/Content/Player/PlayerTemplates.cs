@@ -18,8 +18,6 @@ public static class PlayerTemplates
 {
     // Never changed once made, so every world shares it; made once even when worlds start together.
     static readonly Lazy<Mesh> s_shaving = new(() => ShavingMesh.Create());
-    // White: the wood and the painted edge come from the shaving's vertex colours.
-    static readonly Material ShavingWood = new(Color.White, "shaving") { smoothness = 0.2f };
 
     /// <summary>The complete shaving mesh shared by every sharpener.</summary>
     public static Mesh Shaving => s_shaving.Value;
@@ -83,7 +81,9 @@ public static class PlayerTemplates
     {
         var s = root.AddComponent<SharpenerModule>();
         s.m_targetedMesh = Shaving;
-        s.m_material = ShavingWood;
+        // White: the wood and the painted edge come from the shaving's vertex colours. Made with the
+        // template, never shared: materials are mutable and a world must keep its own.
+        s.m_material = new Material(Color.White, "shaving") { smoothness = 0.2f };
         s.m_rotationDuration = PlayerTuning.ShavingDuration;
         s.m_rotationSpeed = PlayerTuning.ShavingSpin;
         s.sharpenSpeed = PlayerTuning.SharpenSpeed();

@@ -10,8 +10,8 @@ namespace Game.Scripts.Content.Scenes;
 public sealed class PlayerRecord
 {
     // Fixed, so the file is found again on the next start.
-    public const string Guid = "5b0f3c6e-2d41-4a7b-9e58-1c3a7d9f2e40";
-    public const string SaveId = "player_record";
+    public const string Guid = PreferenceKeys.PlayerRecordGuid;
+    public const string SaveId = PreferenceKeys.PlayerRecordSave;
 
     // Bounded, so a hand-edited file loads as a record a player can have: no negative count, no best below x1.
     public readonly NumberObject LevelsPlayed = new(0f, NumberType.Int, 0f, float.MaxValue) { name = "levels_played" };
