@@ -25,7 +25,8 @@ public sealed class AutoplayPilot
     const float StillFor = 0.5f;              // seconds at rest before it taps wherever it is
     const float OnTheTip = 0.1f;              // nearer the tip than this, the landing's easing is over
     const float UprightDot = 0.9f;            // how upright a somersault must be for a landing
-    const float GiveUpAfter = 2.6f;           // seconds in the air after which only a jump that lands is worth it
+    const float GiveUpAfter = 2.6f;
+    const float WidestZone = 2f;              // no landing zone reaches farther than this from its pencil           // seconds in the air after which only a jump that lands is worth it
 
     SeededRandom? m_random;
     PlayerController? m_player;
@@ -228,13 +229,18 @@ public sealed class AutoplayPilot
         return new LandingTarget(pencil.Top, new System.Numerics.Vector3(FinishReach));
     }
 
-    /// <summary>The nearest pencil ahead along the path (the finish pencil included).</summary>
+    /// <summary>
+    /// The nearest pencil ahead along the path (the finish pencil included). In the air a pencil stays
+    /// ahead until the sharpener has passed over its landing zone: judged against the one after it
+    /// while coming down on it, a flight that is landing looked short, and a tap took it off again.
+    /// </summary>
     static IPencil? NextPencil(PlayerController player)
     {
         var pencils = player.ParabolaMover.Pencils;
         if (pencils == null) return null;
         float z = player.transform.position.Z;
         var current = player.Sharpener.currentPencil;
+        bool eating = player.Sharpener.Sharpening;
         IPencil? best = null;
         float bestZ = float.MaxValue;
         for (int i = 0; i < pencils.Count; i++)
@@ -242,8 +248,10 @@ public sealed class AutoplayPilot
             var p = pencils[i];
             if (ReferenceEquals(p, current) || p.Length <= 0f) continue;
             var top = p.Top;
-            if (top.Z <= z + 0.2f) continue;
-            if (top.Z < bestZ) { best = p; bestZ = top.Z; }
+            if (top.Z >= bestZ) continue;
+            if (eating ? top.Z <= z + 0.2f : top.Z <= z - WidestZone || top.Z <= z - LandingZone(p).halfExtents.Z) continue;
+            best = p;
+            bestZ = top.Z;
         }
         return best;
     }
