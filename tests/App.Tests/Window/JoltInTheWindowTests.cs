@@ -100,7 +100,8 @@ public sealed class JoltInTheWindowTests : IDisposable
         }
     }
 
-    [WindowTheory]
+    // The pulse lasts 0.14 s of real time: with other windows drawing beside it, too few frames fall inside it.
+    [WindowTheory(Alone = true)]
     // Shapes that fit the test display, so every pixel read back is one the window shows.
     [InlineData(540, 960)]
     [InlineData(960, 540)]

@@ -15,7 +15,8 @@ sealed class ChildProcessTestRunner(ITest test, IMessageBus messageBus, Type tes
     {
         var watch = Stopwatch.StartNew();
         decimal? ran = null;
-        await aggregator.RunAsync(async () => ran = await ChildTestRun.RunAsync(TestClass, TestMethod, TestMethodArguments ?? [], CancellationTokenSource.Token));
+        bool alone = TestMethod.GetCustomAttribute<WindowFactAttribute>()?.Alone == true || TestMethod.GetCustomAttribute<WindowTheoryAttribute>()?.Alone == true;
+        await aggregator.RunAsync(async () => ran = await ChildTestRun.RunAsync(TestClass, TestMethod, TestMethodArguments ?? [], alone, CancellationTokenSource.Token));
         return ran ?? (decimal)watch.Elapsed.TotalSeconds;
     }
 }

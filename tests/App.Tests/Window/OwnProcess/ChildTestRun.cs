@@ -15,16 +15,28 @@ static class ChildTestRun
     // Far above any window test's run, even on a loaded machine; only a hung child meets it.
     static readonly TimeSpan s_limit = TimeSpan.FromMinutes(10);
 
-    // Each window draws on the processor (software GL under Xvfb, several threads); more at once
-    // only slow each other down, and the jolt's real-time pulse then falls between frames.
-    static readonly SemaphoreSlim s_slots = new(Math.Max(2, Environment.ProcessorCount / 3));
+    // Each window draws on the processor (software GL under Xvfb, several threads): more at once
+    // only slow each other down.
+    static readonly int s_slotCount = Math.Max(2, Environment.ProcessorCount / 3);
+    static readonly SemaphoreSlim s_slots = new(s_slotCount);
+    // One test that runs alone gathers every slot at a time, so two never hold half each.
+    static readonly SemaphoreSlim s_alone = new(1);
 
-    /// <summary>Runs the test in a child process once a slot is free; returns the seconds it ran.</summary>
-    public static async Task<decimal> RunAsync(Type testClass, MethodInfo method, object?[] arguments, CancellationToken cancel)
+    /// <summary>Runs the test in a child process once a slot is free (every slot when it runs alone); returns the seconds it ran.</summary>
+    public static async Task<decimal> RunAsync(Type testClass, MethodInfo method, object?[] arguments, bool alone, CancellationToken cancel)
     {
-        await s_slots.WaitAsync(cancel);
-        try { return await RunInChildAsync(testClass, method, arguments, cancel); }
-        finally { s_slots.Release(); }
+        int held = 0;
+        if (alone) await s_alone.WaitAsync(cancel);
+        try
+        {
+            for (int want = alone ? s_slotCount : 1; held < want; held++) await s_slots.WaitAsync(cancel);
+            return await RunInChildAsync(testClass, method, arguments, cancel);
+        }
+        finally
+        {
+            if (held > 0) s_slots.Release(held);
+            if (alone) s_alone.Release();
+        }
     }
 
     static async Task<decimal> RunInChildAsync(Type testClass, MethodInfo method, object?[] arguments, CancellationToken cancel)

@@ -39,7 +39,7 @@ public sealed class ChildTestRunTests : IDisposable
     {
         var file = Path.Combine(m_dir, "ran.txt");
         await ChildTestRun.RunAsync(typeof(Bodies), typeof(Bodies).GetMethod(nameof(Bodies.Writes))!,
-            [file, "a \"quoted\" text, with spaces", 0.1f, Side.Right, true, null], CancellationToken.None);
+            [file, "a \"quoted\" text, with spaces", 0.1f, Side.Right, true, null], alone: false, CancellationToken.None);
         var seen = File.ReadAllText(file).Split('|');
         Assert.NotEqual(Environment.ProcessId.ToString(CultureInfo.InvariantCulture), seen[0]);
         Assert.Equal(["a \"quoted\" text, with spaces", "0.1", "Right", "True", "null", "disposed"], seen[1..]);
@@ -49,7 +49,7 @@ public sealed class ChildTestRunTests : IDisposable
     public async Task A_failure_in_the_child_fails_the_test_with_the_childs_message_and_stack()
     {
         var failure = await Assert.ThrowsAsync<ChildTestFailure>(() => ChildTestRun.RunAsync(typeof(Bodies),
-            typeof(Bodies).GetMethod(nameof(Bodies.FailsLater))!, [4], CancellationToken.None));
+            typeof(Bodies).GetMethod(nameof(Bodies.FailsLater))!, [4], alone: true, CancellationToken.None));
         Assert.StartsWith("Xunit.Sdk.EqualException: Assert.Equal() Failure", failure.Message, StringComparison.Ordinal);
         Assert.Contains("4 pencils", failure.Message, StringComparison.Ordinal);
         Assert.Contains(nameof(Bodies.FailsLater), failure.StackTrace, StringComparison.Ordinal);

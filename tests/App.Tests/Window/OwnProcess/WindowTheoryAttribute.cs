@@ -15,4 +15,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (!DesktopWindow.HasDisplay(out var reason)) Skip = "No display: " + reason;
     }
+
+    /// <summary>Runs with no other window test beside it: for a check timed by the real clock, which needs the frames to come fast.</summary>
+    public bool Alone { get; set; }
 }
