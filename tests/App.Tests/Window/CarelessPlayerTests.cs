@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using App.CommandLine;
 using App.Reporting;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 using Game.Scripts.Interface;
@@ -17,7 +18,6 @@ namespace App.Tests.Window;
 /// about to be played and the balance. SHAVINGS_CARELESS_SECONDS (game time, default 30) and
 /// SHAVINGS_CARELESS_SEED make a longer run; SHAVINGS_SCREENSHOTS names a folder for a PNG every 15 s.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class CarelessPlayerTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-careless").FullName;
@@ -113,7 +113,7 @@ public sealed class CarelessPlayerTests : IDisposable
         }
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void Mashed_keys_clicks_and_window_sizes_never_crash_freeze_or_mislabel_the_game()
     {
         var shots = Environment.GetEnvironmentVariable("SHAVINGS_SCREENSHOTS");

@@ -2,7 +2,7 @@ using Engine.Desktop;
 
 namespace App.Tests.Window;
 
-/// <summary>A test that opens the game's window; skipped where there is no display (raylib would end the process).</summary>
+/// <summary>A test that starts the game with its window as a child process; skipped where there is no display.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 using GameUI = Game.Scripts.UI;
@@ -13,7 +14,6 @@ namespace App.Tests.Window;
 /// With SHAVINGS_SCREENSHOTS naming a folder, the most jolted frame at each size is written there
 /// (binary PPM, as read back).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class JoltInTheWindowTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-jolt").FullName;
@@ -100,7 +100,8 @@ public sealed class JoltInTheWindowTests : IDisposable
         }
     }
 
-    [DisplayTheory]
+    // The pulse lasts 0.14 s of real time: with other windows drawing beside it, too few frames fall inside it.
+    [WindowTheory(Alone = true)]
     // Shapes that fit the test display, so every pixel read back is one the window shows.
     [InlineData(540, 960)]
     [InlineData(960, 540)]

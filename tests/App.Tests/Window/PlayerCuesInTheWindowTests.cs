@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 using Game.Scripts.Interface;
@@ -16,7 +17,6 @@ namespace App.Tests.Window;
 /// a few seconds before doing what it says, a fall in a bonus level, and the win screen handing
 /// over to the next level. With SHAVINGS_SCREENSHOTS naming a folder, the moments are written there.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PlayerCuesInTheWindowTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-cues").FullName;
@@ -112,7 +112,7 @@ public sealed class PlayerCuesInTheWindowTests : IDisposable
         }
     }
 
-    [DisplayTheory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
     public void A_player_who_reads_each_hint_first_is_taught_every_step_of_the_tutorial_in_order(int w, int h)
@@ -149,7 +149,7 @@ public sealed class PlayerCuesInTheWindowTests : IDisposable
     }
 
     /// <summary>A bonus level: a fall off the first pencil, then the bot plays it to the win screen, which hands over to the next level.</summary>
-    [DisplayTheory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
     public void A_fall_in_a_bonus_level_and_the_win_screen_hand_over_show_one_screen_of_cues_at_a_time(int w, int h)

@@ -3,7 +3,6 @@ using App.Tests.CrashSafety;
 namespace App.Tests.Window;
 
 /// <summary>A window start writes the game's own lines only, whatever the sound hardware.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class QuietConsoleTests : IDisposable
 {
     readonly string m_dir = Path.Combine(Path.GetTempPath(), "shavings-quiet-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 using Game.Scripts.Interface;
@@ -17,7 +18,6 @@ namespace App.Tests.Window;
 /// other, no two texts over each other, no words squeezed far below their size to fit their box. With SHAVINGS_SCREENSHOTS naming a folder, each screen is also written there as a PNG to
 /// look at, in every offered language.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ScreensInTheWindowTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-screens").FullName;
@@ -203,7 +203,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
 
     public static TheoryData<LanguageKind> Languages => new(Game.Scripts.Content.MenuTexts.Languages);
 
-    [DisplayTheory]
+    [WindowTheory]
     [MemberData(nameof(Languages))]
     public void Every_screen_fits_the_window_upright_on_its_side_square_and_small(LanguageKind language)
     {
@@ -299,7 +299,7 @@ public sealed class ScreensInTheWindowTests : IDisposable
         }
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void A_level_played_to_its_finish_shows_the_stop_and_the_win_screen_in_the_window()
     {
         var shots = Environment.GetEnvironmentVariable("SHAVINGS_SCREENSHOTS");

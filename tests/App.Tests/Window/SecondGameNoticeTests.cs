@@ -1,10 +1,10 @@
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 
 namespace App.Tests.Window;
 
-[Collection(WindowCollection.Name)]
 public sealed class SecondGameNoticeTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-second-window").FullName;
@@ -12,7 +12,7 @@ public sealed class SecondGameNoticeTests : IDisposable
     public void Dispose() => Directory.Delete(m_dir, true);
 
     /// <summary>A game started from a menu has no console: the second start's line shows in a window too, and then it ends.</summary>
-    [DisplayFact]
+    [WindowFact]
     public void A_second_windowed_start_on_a_folder_in_use_shows_the_line_in_a_notice_and_exits_1()
     {
         using var held = DataFolderLock.TryTake(m_dir, out bool inUse);

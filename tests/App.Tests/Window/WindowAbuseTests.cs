@@ -1,6 +1,7 @@
 using System.Text.Json;
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 using Game.Scripts.Interface;
@@ -9,7 +10,6 @@ using Orbisk.SceneManagment;
 namespace App.Tests.Window;
 
 /// <summary>The real game in its window, treated roughly by a player: it must neither crash nor lose progress.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowAbuseTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-window").FullName;
@@ -77,7 +77,7 @@ public sealed class WindowAbuseTests : IDisposable
         Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void Resized_minimised_and_closed_on_the_win_screen_the_game_keeps_its_progress()
     {
         var data = Path.Combine(m_dir, "data");

@@ -1,12 +1,12 @@
 using App.CommandLine;
 using App.Running;
+using App.Tests.Window.OwnProcess;
 using Engine;
 using Engine.Desktop;
 
 namespace App.Tests.Window;
 
 /// <summary>The real window keeps its place: fitted to the screen on a first start, where it was left on the next.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowPlaceTests : IDisposable
 {
     readonly string m_dir = Directory.CreateTempSubdirectory("shavings-place").FullName;
@@ -38,7 +38,7 @@ public sealed class WindowPlaceTests : IDisposable
             .Where(store.HasKey).ToDictionary(k => k, k => store.GetInt(k, -1));
     }
 
-    [DisplayFact]
+    [WindowFact]
     public void A_first_start_fits_the_screen_upright_and_the_next_opens_where_the_last_was_left()
     {
         var first = Run();
