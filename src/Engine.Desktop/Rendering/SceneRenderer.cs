@@ -32,15 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly SkyPass m_sky = new();
     readonly GpuMeshCache m_meshes = new();
     readonly StaticBatcher m_batcher = new();
-    readonly Dictionary<SceneComponent, Engine.Mesh> m_dynamic = new(ReferenceEqualityComparer.Instance);
-    readonly List<SceneComponent> m_dynamicDrop = new();
+    readonly EffectMeshes m_effects = new();
+    readonly EffectGeometry m_geometry = new();
     readonly Engine.Mesh m_shadowDisc = ShadowDisc();
     readonly FontLibrary m_fonts;
-    // Scratch lists for the dynamic meshes, reused every frame.
-    readonly List<Vector3> m_v = new(1024);
-    readonly List<Vector3> m_n = new(1024);
-    readonly List<Engine.Color> m_c = new(1024);
-    readonly List<int> m_t = new(1536);
     // This frame's draws: solids near to far, see-through ones far to near, shadow casters.
     DrawItem[] m_solid = new DrawItem[256];
     ulong[] m_solidKeys = new ulong[256];
@@ -305,7 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         m_meshes.EndFrame();
-        if (m_frame % 120 == 0) DropDynamic(reg);
+        if (m_frame % 120 == 0) m_effects.DropGone(reg);
     }
 
     static void SetMatrices(in Matrix4x4 view, in Matrix4x4 proj)
@@ -374,15 +369,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int DrawParticles(RenderRegistry reg, Quaternion camRot, Vector3 camPos)
     {
         int draws = 0;
-        var right = Vector3.Transform(Vector3.UnitX, camRot);
-        var up = Vector3.Transform(Vector3.UnitY, camRot);
         var emitters = reg.particleEmitters;
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
             if (e.particleCount == 0) continue;
-            var mesh = DynamicMeshFor(e);
-            BuildParticles(e, right, up, camPos, mesh);
+            var mesh = m_effects.For(e);
+            m_geometry.Particles(e, camRot, camPos, mesh);
             draws += DrawUnlit(mesh);
         }
         return draws;
@@ -397,8 +390,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var l = lines[i];
             if (l.positionCount < 2) continue;
-            var mesh = DynamicMeshFor(l);
-            BuildLine(l, camPos, mesh);
+            var mesh = m_effects.For(l);
+            m_geometry.Line(l, camPos, mesh);
             draws += DrawUnlit(mesh);
         }
         return draws;
@@ -410,82 +403,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_lit.SetSurface(0xFFFFFFFFu, 0, true);
         m_lit.Draw(gm, Matrix4x4.Identity);
         return 1;
-    }
-
-    Engine.Mesh DynamicMeshFor(SceneComponent owner)
-    {
-        if (!m_dynamic.TryGetValue(owner, out var m))
-        {
-            m = new Engine.Mesh("dynamic");
-            m_dynamic.Add(owner, m);
-        }
-        return m;
-    }
-
-    void DropDynamic(RenderRegistry reg)
-    {
-        m_dynamicDrop.Clear();
-        foreach (var kv in m_dynamic)
-        {
-            bool live = kv.Key is ParticleEmitter pe ? reg.particleEmitters.Contains(pe) : kv.Key is LineRenderer lr && reg.lineRenderers.Contains(lr);
-            if (!live) m_dynamicDrop.Add(kv.Key);
-        }
-        foreach (var k in m_dynamicDrop) m_dynamic.Remove(k);
-    }
-
-    void ClearScratch()
-    {
-        m_v.Clear(); m_n.Clear(); m_c.Clear(); m_t.Clear();
-    }
-
-    void Commit(Engine.Mesh mesh)
-    {
-        mesh.Clear();
-        mesh.SetVertices(m_v);
-        mesh.SetNormals(m_n);
-        mesh.SetColors(m_c);
-        mesh.SetTriangles(m_t);
-    }
-
-    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Engine.Color col)
-    {
-        int i = m_v.Count;
-        m_v.Add(a); m_v.Add(b); m_v.Add(c); m_v.Add(d);
-        for (int k = 0; k < 4; k++) { m_n.Add(normal); m_c.Add(col); }
-        m_t.Add(i); m_t.Add(i + 1); m_t.Add(i + 2);
-        m_t.Add(i); m_t.Add(i + 2); m_t.Add(i + 3);
-    }
-
-    void BuildParticles(ParticleEmitter e, Vector3 right, Vector3 up, Vector3 camPos, Engine.Mesh mesh)
-    {
-        ClearScratch();
-        var ps = e.particles;
-        for (int i = 0; i < ps.Length; i++)
-        {
-            ref readonly var p = ref ps[i];
-            float h = p.size * 0.5f;
-            var col = e.ColorOf(p);
-            var n = Vector3.Normalize(camPos - p.position);
-            Quad(p.position - right * h - up * h, p.position - right * h + up * h, p.position + right * h + up * h, p.position + right * h - up * h, n, col);
-        }
-        Commit(mesh);
-    }
-
-    void BuildLine(LineRenderer l, Vector3 camPos, Engine.Mesh mesh)
-    {
-        ClearScratch();
-        float h = l.width * 0.5f;
-        for (int i = 0; i + 1 < l.positionCount; i++)
-        {
-            var a = l.GetWorldPosition(i);
-            var b = l.GetWorldPosition(i + 1);
-            var dir = b - a;
-            if (dir.LengthSquared() < 1e-10f) continue;
-            var toCam = camPos - (a + b) * 0.5f;
-            var side = Vector3.Cross(dir, toCam).Normalized() * h;
-            Quad(a - side, b - side, b + side, a + side, toCam.Normalized(), l.color);
-        }
-        Commit(mesh);
     }
 
     /// <summary>
