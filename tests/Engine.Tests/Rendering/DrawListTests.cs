@@ -150,6 +150,8 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, m_list.Casters.Length);
         Assert.NotEqual(revision, m_list.BatchRevision);
         Assert.Equal(3 * CubeMesh.vertexCount, m_list.StillCasters[0].vertexCount);
+        // One batch for every colour of the surface: the colours go into its vertices.
+        Assert.True(new HashSet<Color>(m_list.Solids[0].mesh.ColorSpan.ToArray()).SetEquals(new[] { Color.Red, Color.Green, Color.Blue }));
 
         a.transform.position = new Vector3(4f, 0f, 0f);
         Build(shadows: true);
