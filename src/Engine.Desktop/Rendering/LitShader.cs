@@ -208,12 +208,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
 
-    public static uint Pack(Engine.Color c)
-    {
-        var r = ColorConvert.ToRaylib(c);
-        return ((uint)r.R << 24) | ((uint)r.G << 16) | ((uint)r.B << 8) | r.A;
-    }
-
     void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
     void Float(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop;
+namespace Engine;
 
 /// <summary>
 /// Merges meshes that stay put. A renderer whose matrix, mesh and colours have not changed for a
@@ -18,7 +18,7 @@ internal sealed class StaticBatcher
     internal sealed class Member
     {
         public Matrix4x4 world;
-        public Engine.Mesh? mesh;
+        public Mesh? mesh;
         public int version;
         public uint tintHash;
         public bool casts;
@@ -31,7 +31,7 @@ internal sealed class StaticBatcher
     internal sealed class Group
     {
         public readonly List<(MeshRenderer renderer, int subMesh)> members = new();
-        public readonly Engine.Mesh mesh = new("static batch");
+        public readonly Mesh mesh = new("static batch");
         public bool dirty;
         public uint tint;
         public float smoothness;
@@ -44,7 +44,7 @@ internal sealed class StaticBatcher
     readonly List<MeshRenderer> m_gone = new();
     readonly List<Vector3> m_v = new(4096);
     readonly List<Vector3> m_n = new(4096);
-    readonly List<Engine.Color> m_c = new(4096);
+    readonly List<Color> m_c = new(4096);
     readonly List<int> m_t = new(8192);
     int m_frame;
     int m_seen;
@@ -61,7 +61,7 @@ internal sealed class StaticBatcher
     /// Takes this frame's state of one renderer; true when it is merged (drawn by its group), false
     /// when the caller draws it itself.
     /// </summary>
-    public bool Track(MeshRenderer r, Engine.Mesh mesh, in Matrix4x4 world, Vector3 center, bool casts)
+    public bool Track(MeshRenderer r, Mesh mesh, in Matrix4x4 world, Vector3 center, bool casts)
     {
         m_seen++;
         if (!m_members.TryGetValue(r, out var m))
@@ -75,7 +75,7 @@ internal sealed class StaticBatcher
         bool eligible = subs > 0;
         for (int k = 0; k < subs; k++)
         {
-            uint t = LitShader.Pack(r.GetColor(k));
+            uint t = PackedColor.Rgba(r.GetColor(k));
             tintHash = tintHash * 31 + t;
             if ((t & 255) != 255 || (r.MaterialFor(k)?.unlit ?? false)) eligible = false;
         }
@@ -181,7 +181,7 @@ internal sealed class StaticBatcher
         g.mesh.SetTriangles(m_t);
     }
 
-    void Append(Engine.Mesh mesh, int subMesh, in Matrix4x4 world, Engine.Color tint)
+    void Append(Mesh mesh, int subMesh, in Matrix4x4 world, Color tint)
     {
         var v = mesh.VertexSpan;
         var n = mesh.NormalSpan;
