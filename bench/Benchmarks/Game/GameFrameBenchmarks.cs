@@ -28,7 +28,7 @@ public class GameFrameBenchmarks
         m_dir = Directory.CreateTempSubdirectory("shavings-bench").FullName;
         // Skip the tutorial: the measured frames are those of ordinary levels.
         var prefs = new PreferenceStore(Path.Combine(m_dir, PreferenceStore.FileName), null);
-        prefs.SetInt(global::Game.Scripts.PreferenceKeys.TutorialState, 1);
+        prefs.SetInt(global::Game.Scripts.Flow.PreferenceKeys.TutorialState, 1);
         prefs.Save();
         m_input = new ScriptedInput();
         m_runtime = new Runtime(new RuntimeOptions { DataPath = m_dir, Seed = 7, Input = m_input });

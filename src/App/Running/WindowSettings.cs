@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
-using Game.Scripts;
+using Game.Scripts.Flow;
 
 namespace App.Running;
 

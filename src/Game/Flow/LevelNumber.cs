@@ -1,6 +1,6 @@
 using Orbisk.SceneManagment;
 
-namespace Game.Scripts;
+namespace Game.Scripts.Flow;
 
 /// <summary>The number a player sees for the level being played: one more than the levels completed.</summary>
 public static class LevelNumber

@@ -1,6 +1,6 @@
 using Orbisk.SceneManagment;
 
-namespace Game.Scripts;
+namespace Game.Scripts.Flow;
 
 /// <summary>
 /// Every name the game keeps on the player's disk: the preference keys and the save files. They

@@ -1,4 +1,4 @@
-namespace Game.Scripts;
+namespace Game.Scripts.Flow;
 
 /// <summary>
 /// Which regular settings asset serves a level and whether it is a bonus level. Single-precision

@@ -1,7 +1,7 @@
 using Engine;
 using Orbisk.Localization;
 
-namespace Game.Scripts;
+namespace Game.Scripts.Flow;
 
 /// <summary>
 /// On the first start the game speaks the device's language when it offers it, else its default

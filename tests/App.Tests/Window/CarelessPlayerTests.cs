@@ -106,9 +106,9 @@ public sealed class CarelessPlayerTests : IDisposable
             if (level != null && m_startOpenFrames > 10)
             {
                 var number = Regex.Match(level.text, @"-?\d+");
-                if (number.Success && number.Value != Game.Scripts.LevelNumber.Current.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                if (number.Success && number.Value != Game.Scripts.Flow.LevelNumber.Current.ToString(System.Globalization.CultureInfo.InvariantCulture)
                     && faults.Count < 20)
-                    faults.Add($"frame {f}: the level label says '{level.text}' on level {Game.Scripts.LevelNumber.Current}");
+                    faults.Add($"frame {f}: the level label says '{level.text}' on level {Game.Scripts.Flow.LevelNumber.Current}");
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Scripts.Content.Audio;
+using Game.Scripts.Interface;
 using Game.Tests.Player;
 using Game.Tests.UI;
 using Orbisk.GameData.DataObjects;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Engine;
-using Game.Scripts;
+using Game.Scripts.Flow;
 using Orbisk.Localization;
 
 namespace Game.Tests.Flow;

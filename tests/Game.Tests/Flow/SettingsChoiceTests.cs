@@ -1,4 +1,4 @@
-using Game.Scripts;
+using Game.Scripts.Flow;
 
 namespace Game.Tests.Flow;
 

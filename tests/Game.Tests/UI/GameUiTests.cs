@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Scripts;
 using Game.Scripts.Content.Player;
+using Game.Scripts.Interface;
 using Orbisk.UI;
 
 namespace Game.Tests.UI;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scripts.Interface;
 using Orbisk.GameData.DataObjects;
 
 namespace Game.Tests.UI;

@@ -1,5 +1,7 @@
 using Game.Scripts.Content.Audio;
 using Engine;
+using Game.Scripts.Flow;
+using Game.Scripts.Interface;
 using Orbisk.Editor.Types;
 using Orbisk.Other;
 using Orbisk.SceneManagment;

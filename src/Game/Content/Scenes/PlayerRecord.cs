@@ -1,3 +1,4 @@
+using Game.Scripts.Flow;
 using Orbisk.GameData.DataObjects;
 using Orbisk.GameData.Saving;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scripts.Flow;
 using Orbisk.SceneManagment;
 
 namespace Game.Scripts.Content.Scenes;

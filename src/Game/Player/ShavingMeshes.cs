@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Scripts;
+namespace Game.Scripts.Player;
 
 /// <summary>
 /// Meshes of shavings that are gone, kept for the next ones: a level drops dozens of shavings, and

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scripts.Flow;
 using Game.Scripts.LevelGen;
 using Game.Scripts.Player;
 using Orbisk.Cameras.TriDimensional;

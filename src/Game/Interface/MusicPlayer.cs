@@ -1,5 +1,8 @@
 using Engine;
+using Game.Scripts.Flow;
 using Orbisk.GameData.DataObjects;
+
+namespace Game.Scripts.Interface;
 
 /// <summary>
 /// Loops the music on its own source while its switch (and the sound switch) is on. The music
@@ -7,7 +10,7 @@ using Orbisk.GameData.DataObjects;
 /// </summary>
 public sealed class MusicPlayer : SceneComponent
 {
-    public const string Key = Game.Scripts.PreferenceKeys.Music;
+    public const string Key = PreferenceKeys.Music;
     public const float Volume = 0.35f;
 
     public AudioClip? m_clip;

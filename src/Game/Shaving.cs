@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Scripts.Player;
 
 namespace Game.Scripts;
 

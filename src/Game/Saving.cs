@@ -1,4 +1,5 @@
 using Engine;
+using Game.Scripts.Flow;
 
 namespace Game.Scripts;
 

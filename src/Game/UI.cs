@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Scripts.Flow;
+using Game.Scripts.Interface;
 using Orbisk.Audio;
 using Orbisk.Cameras.TriDimensional;
 using Orbisk.Common;

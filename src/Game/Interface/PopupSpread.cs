@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Scripts;
+namespace Game.Scripts.Interface;
 
 /// <summary>
 /// Keeps pop-ups that appear close together readable: a new pop-up whose drift would cover one

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Scripts.Flow;
 using Orbisk.GameData.DataObjects;
 
 namespace Game.Scripts.Interface;
