@@ -52,6 +52,7 @@ public class SaveFormatterTests
         // [C=1, M=2, two numbers, one text, one flag, one custom object, two per-object entries]
         { "generic save", new object?[] { 1, 2, 1.5f, -3f, "name", true, new Vector3(1, 2, 3), new Entry("g-1", 5), new Entry("g-2", Quaternion.Identity) } },
         { "package", new object?[] { new object?[] { 0, 0, 4f }, new object(), new[] { "a", null, "c" }, new object?[300] } },
+        { "whole numbers and flags", new object?[] { -1, 0, 1, 255, 256, int.MinValue, int.MaxValue, false, true, false } },
         { "collection", new[] { "coins", "gems", "" } },
         { "empty collection", Array.Empty<string>() },
         { "text", "hello" },
@@ -226,6 +227,7 @@ public class SaveFormatterTests
             { "dangling reference", StreamBuilder.WithHeader().ObjectArray(1, 1).Reference(7).End().ToArray() },
             { "NaN", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(11).Float(float.NaN).End().ToArray() },
             { "infinite float", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(11).Float(float.PositiveInfinity).End().ToArray() },
+            { "byte element", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(2).Byte(7).End().ToArray() },
             { "NaN double", StreamBuilder.WithHeader().ObjectArray(1, 1).Byte(8).Byte(6).Int(0).Int(0x7FF80000).End().ToArray() },
             { "infinite vector", StreamBuilder.WithHeader().Library(2, "L").SingleClass(1, "System.Numerics.Vector3", 2, "x", "y", "z").Float(float.NegativeInfinity).Float(0).Float(0).End().ToArray() },
         };

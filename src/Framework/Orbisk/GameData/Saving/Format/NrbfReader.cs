@@ -67,7 +67,7 @@ internal sealed class NrbfReader
     object? Convert(SerializationRecord? record, int depth)
     {
         if (record == null) return null;
-        if (record is PrimitiveTypeRecord primitive) return PrimitiveValue(primitive.Value);
+        if (record is PrimitiveTypeRecord primitive) return PrimitiveValue(primitive);
         if (depth > SaveShapes.MaxDepth) throw new SaveFormatException($"records nest deeper than {SaveShapes.MaxDepth} levels");
         ref object? known = ref CollectionsMarshal.GetValueRefOrAddDefault(m_done, record.Id, out bool met);
         if (met)
@@ -93,7 +93,7 @@ internal sealed class NrbfReader
                 {
                     var element = elements[i];
                     // Most elements are numbers, flags and texts: read in place.
-                    result[i] = element is PrimitiveTypeRecord primitive ? PrimitiveValue(primitive.Value) : Convert(element, depth + 1);
+                    result[i] = element is PrimitiveTypeRecord primitive ? PrimitiveValue(primitive) : Convert(element, depth + 1);
                 }
                 return result;
             }
@@ -250,6 +250,40 @@ internal sealed class NrbfReader
     static readonly string[] s_primitiveMembers = { SaveShapes.PrimitiveValueMember };
 
     static NrbfPrimitiveType Code(object value) => StorableTypes.TryPrimitive(value, out var type) ? type : 0;
+
+    /// <summary>
+    /// A primitive record's value, checked and boxed once from its typed value (the untyped one is a new box
+    /// per call); flags and small whole numbers share one box each, as they are never changed in place.
+    /// </summary>
+    static object? PrimitiveValue(PrimitiveTypeRecord record)
+    {
+        if (record.RecordType == SerializationRecordType.BinaryObjectString) return ((PrimitiveTypeRecord<string>)record).Value;
+        switch (record)
+        {
+            case PrimitiveTypeRecord<int> whole:
+                return Box(whole.Value);
+            case PrimitiveTypeRecord<float> single:
+                float f = single.Value;
+                return float.IsFinite(f) ? f : throw new SaveFormatException($"a value is not a finite number ({f})");
+            case PrimitiveTypeRecord<bool> flag:
+                return flag.Value ? s_true : s_false;
+            default:
+                return PrimitiveValue(record.Value);
+        }
+    }
+
+    static readonly object s_true = true, s_false = false;
+    const int SmallWholes = 256;
+    static readonly object[] s_smallWholes = MakeSmallWholes();
+
+    static object[] MakeSmallWholes()
+    {
+        var boxes = new object[SmallWholes];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = i;
+        return boxes;
+    }
+
+    static object Box(int value) => (uint)value < SmallWholes ? s_smallWholes[value] : value;
 
     static object? PrimitiveValue(object? value)
     {
