@@ -8,11 +8,12 @@ namespace Framework.Tests.Saving.Reference;
 
 /// <summary>
 /// The platform's reference serializer with surrogates for vectors and rotations that write the same
-/// members as ours. Only these tests run it, with unsafe serialization switched on in this project.
+/// members as ours. Only these tests and the save benchmarks (which compile this file in) run it, each
+/// with unsafe serialization switched on in its own project.
 /// </summary>
 static class ReferenceSerializer
 {
-    static BinaryFormatter Formatter()
+    public static BinaryFormatter Formatter()
     {
         var context = new StreamingContext(StreamingContextStates.All);
         var selector = new SurrogateSelector();
