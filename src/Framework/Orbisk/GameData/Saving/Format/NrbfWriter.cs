@@ -103,36 +103,21 @@ internal sealed class NrbfWriter
 
     void Put(bool value) => Put(value ? (byte)1 : (byte)0);
 
-    void Put(int value)
-    {
-        Room(4);
-        // The format is little-endian, as every platform the game ships on.
-        Unsafe.WriteUnaligned(ref m_buffer[m_length], value);
-        m_length += 4;
-    }
+    void Put(int value) => PutRaw(value);
 
-    void Put(long value)
-    {
-        Room(8);
-        // The format is little-endian, as every platform the game ships on.
-        Unsafe.WriteUnaligned(ref m_buffer[m_length], value);
-        m_length += 8;
-    }
+    void Put(long value) => PutRaw(value);
 
-    void Put(float value)
-    {
-        Room(4);
-        // The format is little-endian, as every platform the game ships on.
-        Unsafe.WriteUnaligned(ref m_buffer[m_length], value);
-        m_length += 4;
-    }
+    void Put(float value) => PutRaw(value);
 
-    void Put(double value)
+    void Put(double value) => PutRaw(value);
+
+    void PutRaw<T>(T value) where T : unmanaged
     {
-        Room(8);
+        int size = Unsafe.SizeOf<T>();
+        Room(size);
         // The format is little-endian, as every platform the game ships on.
         Unsafe.WriteUnaligned(ref m_buffer[m_length], value);
-        m_length += 8;
+        m_length += size;
     }
 
     /// <summary>A length-prefixed string: the 7-bit encoded count of its UTF-8 bytes, then the bytes.</summary>
